@@ -1,0 +1,1 @@
+namespace MergeBastion.Game; internal static class Placeholder {}
