@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Reflection;
+using MergeBastion.Engine.Routines;
+using MergeBastion.Engine.Timing;
+
+namespace MergeBastion.Engine.Core;
+
+/// <summary>
+/// Base of every behaviour attached to a scene object. Hooks run in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> (creation): once, when the object is first active in a live scene. For a loaded scene,
+/// every object is created before any of them starts.</item>
+/// <item><see cref="OnEnable"/>: each time the component becomes active and enabled.</item>
+/// <item><see cref="Start"/>: once, before the first <see cref="Update"/>, at the start of a frame.</item>
+/// <item><see cref="Update"/>: every frame; routines waiting a frame or seconds resume after it.</item>
+/// <item><see cref="LateUpdate"/>: every frame after all updates, routines and tweens; end-of-frame routines follow.</item>
+/// <item><see cref="OnApplicationPause"/>: when the application is paused or resumed.</item>
+/// <item><see cref="OnDisable"/>: when disabled, deactivated or destroyed; the component's routines stop.</item>
+/// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it was destroyed (only if it was created).</item>
+/// </list>
+/// Only components that override <see cref="Update"/> or <see cref="LateUpdate"/> are visited each frame.
+/// </summary>
+public abstract class Component
+{
+    private static readonly Dictionary<Type, (bool Update, bool Late)> HookCache = [];
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public GameRuntime Runtime => GameObject.Runtime;
+    public FrameClock Time => GameObject.Runtime.Clock;
+
+    /// <summary>True once the creation hook has run.</summary>
+    public bool IsAwake { get; internal set; }
+    public bool IsStarted { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool EnableHookCalled { get; set; }
+    internal bool StartQueued { get; set; }
+    internal bool HasUpdate { get; private set; }
+    internal bool HasLateUpdate { get; private set; }
+
+    /// <summary>The component's own switch; it runs only while enabled and its object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject is not null) Runtime.RefreshComponentState(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy && IsAwake;
+
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine by its handle; stopping one that has ended (or none) does nothing.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called when a trigger contact with <paramref name="other"/> begins.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider2D other) { }
+
+    /// <summary>Called when a trigger contact with <paramref name="other"/> ends.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider2D other) { }
+
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        var type = GetType();
+        (bool, bool) hooks;
+        lock (HookCache)
+        {
+            if (!HookCache.TryGetValue(type, out hooks))
+            {
+                hooks = (Overrides(type, nameof(Update)), Overrides(type, nameof(LateUpdate)));
+                HookCache[type] = hooks;
+            }
+        }
+        (HasUpdate, HasLateUpdate) = hooks;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+
+    public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+}

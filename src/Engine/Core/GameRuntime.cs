@@ -1,0 +1,380 @@
+using System.Runtime.ExceptionServices;
+using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Routines;
+using MergeBastion.Engine.Timing;
+
+namespace MergeBastion.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, routines and engine systems. The host (or a test) calls
+/// <see cref="Step"/> once per frame with the real time that passed. Frame order:
+/// clock → early systems (pointer) → background scene loads → starts → pre-update systems (trigger
+/// contacts) → updates → routines → post-update systems (tweens, animation) → late updates →
+/// end-of-frame routines → end-of-frame systems → removal of destroyed objects and deferred scene loads.
+/// </summary>
+public sealed class GameRuntime
+{
+    private static readonly AsyncLocal<GameRuntime?> CurrentSlot = new();
+
+    private readonly List<EngineSystem> _systems = [];
+    private readonly List<Rendering.IDrawSource> _drawSources = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _startPass = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly Stack<Scene> _building = new();
+    private bool _iteratingUpdaters;
+    private bool _updatersHaveGaps;
+
+    public GameRuntime()
+    {
+        Clock = new FrameClock();
+        Routines = new RoutineScheduler(this, Clock);
+        Scenes = new SceneManager(this);
+        Pointer = AddSystem(new Input.Pointer());
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime that <c>new GameObject(...)</c> and static game code use on this flow of execution.</summary>
+    public static GameRuntime? Current => CurrentSlot.Value;
+
+    public FrameClock Clock { get; }
+    public Rendering.Screen Screen { get; } = new();
+    public Input.Pointer Pointer { get; }
+
+    /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    public Rendering.PictureLibrary Pictures { get; } = new();
+    public Rendering.DrawList DrawList { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>True while the application is paused (focus lost, minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>When set, an exception thrown by a hook or routine is rethrown instead of logged (tests set it).</summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Errors caught in hooks and routines since start.</summary>
+    public int ErrorCount { get; private set; }
+
+    internal bool InFrame { get; private set; }
+
+    internal Scene SceneForNewObjects => _building.Count > 0 ? _building.Peek() : Scenes.Active;
+
+    public void MakeCurrent() => CurrentSlot.Value = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Adds a source of draw commands; sources are asked in the order added.</summary>
+    public void AddDrawSource(Rendering.IDrawSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _drawSources.Add(source);
+    }
+
+    /// <summary>Fills <see cref="DrawList"/> with the frame's drawing, sorted, for the host to show.</summary>
+    public Rendering.DrawList CollectDrawing()
+    {
+        var list = DrawList;
+        list.Clear();
+        list.ScreenSize = new System.Numerics.Vector2(Screen.Width, Screen.Height);
+        foreach (var source in _drawSources) source.Collect(list);
+        list.Sort();
+        return list;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/>.</summary>
+    public void Step(float realSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("Step called from inside a frame");
+        InFrame = true;
+        try
+        {
+            Clock.Advance(realSeconds);
+            foreach (var s in _systems) Guard(s.EarlyUpdate, s);
+            Scenes.ProcessBackgroundLoads();
+            RunStarts();
+            foreach (var s in _systems) Guard(s.PreUpdate, s);
+            RunUpdaters(_updaters, late: false);
+            Routines.RunFrame();
+            foreach (var s in _systems) Guard(s.PostUpdate, s);
+            RunUpdaters(_lateUpdaters, late: true);
+            Routines.RunEndOfFrame();
+            foreach (var s in _systems) Guard(s.EndOfFrame, s);
+            FlushDestroyed();
+            Scenes.ProcessPendingImmediate();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Delivers pause (true) or resume (false) to every created component, once per change.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var scene in LiveScenes())
+            foreach (var o in scene.Objects.ToArray())
+                foreach (var c in o.Components.ToArray())
+                    if (c.IsAwake && !c.IsDestroyed)
+                        Guard(() => c.OnApplicationPause(paused), c);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the live scenes (persistent first).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LiveScenes())
+            foreach (var o in scene.Objects)
+            {
+                if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+                var c = o.GetComponent<T>();
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LiveScenes())
+            foreach (var o in scene.Objects)
+                if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
+    }
+
+    /// <summary>Every object of the live scenes, persistent ones first (for drawing and queries).</summary>
+    public IEnumerable<Scene> LiveScenes()
+    {
+        yield return Scenes.Persistent;
+        if (Scenes.Active.IsLive) yield return Scenes.Active;
+    }
+
+    public void Destroy(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed) return;
+        obj.MarkDestroyedTree();
+        obj.RefreshActive();
+        _destroyQueue.Add(obj);
+        if (!InFrame) FlushDestroyed();
+    }
+
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || component.GameObject.IsDestroyed) return;
+        component.Enabled = false;
+        component.IsDestroyed = true;
+        _componentDestroyQueue.Add(component);
+        if (!InFrame) FlushDestroyed();
+    }
+
+    internal void ReportError(string message, Exception e)
+    {
+        ErrorCount++;
+        if (RethrowErrors) ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error($"{message}: {e}");
+    }
+
+    internal IDisposable BuildInto(Scene scene)
+    {
+        _building.Push(scene);
+        return new PopOnDispose(_building);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.Scene.IsLive) RefreshComponentState(c);
+    }
+
+    /// <summary>Brings a component's hooks in line with its switches: creation, enable, disable.</summary>
+    internal void RefreshComponentState(Component c)
+    {
+        if (c.IsDestroyed && !c.EnableHookCalled) return;
+        var o = c.GameObject;
+        if (!o.Scene.IsLive) return;
+        if (!c.IsAwake && o.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            c.IsAwake = true;
+            Guard(c.Awake, c);
+        }
+        var shouldRun = c.Enabled && !c.IsDestroyed && o.ActiveInHierarchy && c.IsAwake;
+        if (shouldRun && !c.EnableHookCalled)
+        {
+            c.EnableHookCalled = true;
+            if (c.HasUpdate) _updaters.Add(c);
+            if (c.HasLateUpdate) _lateUpdaters.Add(c);
+            if (!c.IsStarted && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+            Guard(c.OnEnable, c);
+        }
+        else if (!shouldRun && c.EnableHookCalled)
+        {
+            c.EnableHookCalled = false;
+            if (c.HasUpdate) RemoveUpdater(_updaters, c);
+            if (c.HasLateUpdate) RemoveUpdater(_lateUpdaters, c);
+            Routines.StopAll(c);
+            Guard(c.OnDisable, c);
+        }
+    }
+
+    /// <summary>Makes a built scene live: every creation hook runs, then every enable hook.</summary>
+    internal void Activate(Scene scene)
+    {
+        scene.IsLive = true;
+        var objects = scene.Objects.ToArray();
+        foreach (var o in objects)
+            foreach (var c in o.Components.ToArray())
+                if (!c.IsAwake && !c.IsDestroyed && o.ActiveInHierarchy)
+                {
+                    c.IsAwake = true;
+                    Guard(c.Awake, c);
+                }
+        foreach (var o in objects)
+            foreach (var c in o.Components.ToArray())
+                RefreshComponentState(c);
+    }
+
+    internal void MovePersistent(GameObject root) => ReassignScene(root, Scenes.Persistent);
+
+    internal void ReassignScene(GameObject root, Scene target)
+    {
+        if (root.Scene == target) return;
+        var wasLive = root.Scene.IsLive;
+        root.Scene.RemoveObject(root);
+        root.Scene = target;
+        target.AddObject(root);
+        foreach (var child in root.Transform.Children) ReassignScene(child.GameObject, target);
+        if (!wasLive && target.IsLive)
+            foreach (var c in root.Components.ToArray()) RefreshComponentState(c);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps)
+                {
+                    if (c.IsAwake) Guard(c.OnDestroy, c);
+                    c.GameObject.RemoveComponent(c);
+                }
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var roots = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var root in roots) DestroyTree(root);
+            }
+        }
+    }
+
+    private void DestroyTree(GameObject o)
+    {
+        foreach (var child in o.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c.IsDestroyed && !c.IsAwake) continue;
+            var wasAwake = c.IsAwake;
+            c.IsDestroyed = true;
+            RefreshComponentState(c);
+            if (wasAwake) Guard(c.OnDestroy, c);
+        }
+        if (o.Transform.Parent is { } parent && !parent.GameObject.IsDestroyed) o.Transform.SetParent(null, keepWorldPosition: false);
+        o.Scene.RemoveObject(o);
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startPass.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startPass)
+            {
+                c.StartQueued = false;
+                if (c.IsStarted || c.IsDestroyed || !c.EnableHookCalled) continue;
+                c.IsStarted = true;
+                Guard(c.Start, c);
+            }
+            _startPass.Clear();
+        }
+    }
+
+    private void RunUpdaters(List<Component> list, bool late)
+    {
+        _iteratingUpdaters = true;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.IsStarted || !c.EnableHookCalled) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e)
+            {
+                ReportError($"{(late ? "late update" : "update")} of {c} failed", e);
+            }
+        }
+        _iteratingUpdaters = false;
+        if (_updatersHaveGaps)
+        {
+            _updaters.RemoveAll(static c => c is null);
+            _lateUpdaters.RemoveAll(static c => c is null);
+            _updatersHaveGaps = false;
+        }
+    }
+
+    private void RemoveUpdater(List<Component> list, Component c)
+    {
+        var i = list.IndexOf(c);
+        if (i < 0) return;
+        if (_iteratingUpdaters)
+        {
+            list[i] = null!;
+            _updatersHaveGaps = true;
+        }
+        else list.RemoveAt(i);
+    }
+
+    private void Guard(Action hook, object where)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            ReportError($"hook of {where} failed", e);
+        }
+    }
+
+    private sealed class PopOnDispose(Stack<Scene> stack) : IDisposable
+    {
+        public void Dispose() => stack.Pop();
+    }
+}

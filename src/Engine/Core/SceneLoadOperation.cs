@@ -1,0 +1,28 @@
+namespace MergeBastion.Engine.Core;
+
+/// <summary>
+/// A scene loading in the background. Its objects are built without running any hook; progress stops
+/// at 0.9 until <see cref="AllowActivation"/> is set, and the scene replaces the current one at the start
+/// of the next frame after that.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    public float Progress { get; internal set; }
+    public bool AllowActivation { get; set; } = true;
+    public bool IsDone { get; internal set; }
+    internal Scene? Built { get; set; }
+
+    /// <summary>Raised once the scene is activated.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+        Completed = null;
+    }
+}

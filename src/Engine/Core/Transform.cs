@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace MergeBastion.Engine.Core;
+
+/// <summary>
+/// Position, rotation (Euler angles in degrees) and scale of a scene object, relative to its parent.
+/// World values are derived through the parent chain and cached until something in the chain moves.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Vector3 _localEulerAngles;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _dirty = true;
+    private int _version;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    /// <summary>Grows whenever this transform or one of its parents changes; lets caches notice movement.</summary>
+    public int Version => Parent is null ? _version : _version + Parent.Version;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEulerAngles;
+        set { _localEulerAngles = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateRotationZ(_localEulerAngles.Z * Mathx.MathUtil.Deg2Rad)
+                    * Matrix4x4.CreateRotationX(_localEulerAngles.X * Mathx.MathUtil.Deg2Rad)
+                    * Matrix4x4.CreateRotationY(_localEulerAngles.Y * Mathx.MathUtil.Deg2Rad)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _dirty = false;
+            }
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation about z, in degrees (the only rotation a 2D picture shows).</summary>
+    public float RotationZ => Parent is null ? _localEulerAngles.Z : _localEulerAngles.Z + Parent.RotationZ;
+
+    /// <summary>Euler angles in world space; exact for the z rotation a 2D game uses.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Parent is null ? _localEulerAngles : _localEulerAngles + Parent.EulerAngles;
+        set => LocalEulerAngles = Parent is null ? value : value - Parent.EulerAngles;
+    }
+
+    /// <summary>The world scale, product of the scales up the chain.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where it is on screen.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new ArgumentException("a transform cannot become a child of itself or of its own child", nameof(parent));
+        if (parent is not null && parent.GameObject.Runtime != GameObject.Runtime)
+            throw new ArgumentException("parent belongs to another runtime", nameof(parent));
+
+        var worldPosition = Position;
+        var worldScale = LossyScale;
+        var worldEuler = EulerAngles;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            _localEulerAngles = parent is null ? worldEuler : worldEuler - parent.EulerAngles;
+            if (parent is not null)
+            {
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            }
+            else _localScale = worldScale;
+        }
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+            if (child.GameObject.Name == name) return child;
+        return null;
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    internal void DetachChild(Transform child) => _children.Remove(child);
+
+    private void MarkDirty()
+    {
+        _version++;
+        _dirty = true;
+        foreach (var child in _children) child.MarkDirty();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+}
