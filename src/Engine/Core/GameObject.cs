@@ -58,6 +58,15 @@ public sealed class GameObject
     /// <summary>Adds a component; its creation hook runs at once when the object is live and active.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component and lets <paramref name="setup"/> fill its fields before its creation hook runs.</summary>
+    public T AddComponent<T>(Action<T> setup) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        var component = new T();
+        setup(component);
+        return (T)AddComponent(component);
+    }
+
     /// <summary>Adds a component made by the caller (for components that take constructor arguments).</summary>
     public Component AddComponent(Component component)
     {
