@@ -68,20 +68,32 @@ public abstract class Component
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Called when a trigger contact with <paramref name="other"/> begins.</summary>
-    protected internal virtual void OnTriggerEnter(Physics.Collider2D other) { }
+    protected virtual void OnTriggerEnter(Physics.Collider2D other) { }
 
     /// <summary>Called when a trigger contact with <paramref name="other"/> ends.</summary>
-    protected internal virtual void OnTriggerExit(Physics.Collider2D other) { }
+    protected virtual void OnTriggerExit(Physics.Collider2D other) { }
+
+    // The runtime calls the hooks through these, so subclasses in any assembly override them as plain protected members.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(Physics.Collider2D other) => OnTriggerEnter(other);
+    internal void CallOnTriggerExit(Physics.Collider2D other) => OnTriggerExit(other);
 
     internal void Attach(GameObject owner)
     {

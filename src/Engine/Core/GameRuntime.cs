@@ -134,7 +134,7 @@ public sealed class GameRuntime
             foreach (var o in scene.Objects.ToArray())
                 foreach (var c in o.Components.ToArray())
                     if (c.IsAwake && !c.IsDestroyed)
-                        Guard(() => c.OnApplicationPause(paused), c);
+                        Guard(() => c.CallOnApplicationPause(paused), c);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> in the live scenes (persistent first).</summary>
@@ -211,7 +211,7 @@ public sealed class GameRuntime
         if (!c.IsAwake && o.ActiveInHierarchy && !c.IsDestroyed)
         {
             c.IsAwake = true;
-            Guard(c.Awake, c);
+            Guard(c.CallAwake, c);
         }
         var shouldRun = c.Enabled && !c.IsDestroyed && o.ActiveInHierarchy && c.IsAwake;
         if (shouldRun && !c.EnableHookCalled)
@@ -224,7 +224,7 @@ public sealed class GameRuntime
                 c.StartQueued = true;
                 _startQueue.Add(c);
             }
-            Guard(c.OnEnable, c);
+            Guard(c.CallOnEnable, c);
         }
         else if (!shouldRun && c.EnableHookCalled)
         {
@@ -232,7 +232,7 @@ public sealed class GameRuntime
             if (c.HasUpdate) RemoveUpdater(_updaters, c);
             if (c.HasLateUpdate) RemoveUpdater(_lateUpdaters, c);
             Routines.StopAll(c);
-            Guard(c.OnDisable, c);
+            Guard(c.CallOnDisable, c);
         }
     }
 
@@ -246,7 +246,7 @@ public sealed class GameRuntime
                 if (!c.IsAwake && !c.IsDestroyed && o.ActiveInHierarchy)
                 {
                     c.IsAwake = true;
-                    Guard(c.Awake, c);
+                    Guard(c.CallAwake, c);
                 }
         foreach (var o in objects)
             foreach (var c in o.Components.ToArray())
@@ -277,7 +277,7 @@ public sealed class GameRuntime
                 _componentDestroyQueue.Clear();
                 foreach (var c in comps)
                 {
-                    if (c.IsAwake) Guard(c.OnDestroy, c);
+                    if (c.IsAwake) Guard(c.CallOnDestroy, c);
                     c.GameObject.RemoveComponent(c);
                 }
             }
@@ -299,7 +299,7 @@ public sealed class GameRuntime
             var wasAwake = c.IsAwake;
             c.IsDestroyed = true;
             RefreshComponentState(c);
-            if (wasAwake) Guard(c.OnDestroy, c);
+            if (wasAwake) Guard(c.CallOnDestroy, c);
         }
         if (o.Transform.Parent is { } parent && !parent.GameObject.IsDestroyed) o.Transform.SetParent(null, keepWorldPosition: false);
         o.Scene.RemoveObject(o);
@@ -316,7 +316,7 @@ public sealed class GameRuntime
                 c.StartQueued = false;
                 if (c.IsStarted || c.IsDestroyed || !c.EnableHookCalled) continue;
                 c.IsStarted = true;
-                Guard(c.Start, c);
+                Guard(c.CallStart, c);
             }
             _startPass.Clear();
         }
@@ -332,8 +332,8 @@ public sealed class GameRuntime
             if (c is null || !c.IsStarted || !c.EnableHookCalled) continue;
             try
             {
-                if (late) c.LateUpdate();
-                else c.Update();
+                if (late) c.CallLateUpdate();
+                else c.CallUpdate();
             }
             catch (Exception e)
             {

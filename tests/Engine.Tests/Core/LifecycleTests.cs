@@ -14,18 +14,18 @@ public class LifecycleTests
         public Action<Probe>? OnUpdate;
         private int _updates;
 
-        protected internal override void Awake() { Journal.Add($"{Name}.awake"); OnAwake?.Invoke(this); }
-        protected internal override void OnEnable() => Journal.Add($"{Name}.enable");
-        protected internal override void Start() => Journal.Add($"{Name}.start");
-        protected internal override void Update()
+        protected override void Awake() { Journal.Add($"{Name}.awake"); OnAwake?.Invoke(this); }
+        protected override void OnEnable() => Journal.Add($"{Name}.enable");
+        protected override void Start() => Journal.Add($"{Name}.start");
+        protected override void Update()
         {
             if (_updates++ < 2) Journal.Add($"{Name}.update");
             OnUpdate?.Invoke(this);
         }
-        protected internal override void LateUpdate() { if (_updates <= 2) Journal.Add($"{Name}.late"); }
-        protected internal override void OnDisable() => Journal.Add($"{Name}.disable");
-        protected internal override void OnDestroy() => Journal.Add($"{Name}.destroy");
-        protected internal override void OnApplicationPause(bool paused) => Journal.Add($"{Name}.pause:{paused}");
+        protected override void LateUpdate() { if (_updates <= 2) Journal.Add($"{Name}.late"); }
+        protected override void OnDisable() => Journal.Add($"{Name}.disable");
+        protected override void OnDestroy() => Journal.Add($"{Name}.destroy");
+        protected override void OnApplicationPause(bool paused) => Journal.Add($"{Name}.pause:{paused}");
     }
 
     private static Probe AddProbe(GameObject o, List<string> journal)

@@ -9,7 +9,7 @@ public class SceneTests
     private sealed class Marker : Component
     {
         public int Destroyed;
-        protected internal override void OnDestroy() => Destroyed++;
+        protected override void OnDestroy() => Destroyed++;
     }
 
     private static GameRuntime WithScenes()
@@ -79,13 +79,13 @@ public class SceneTests
         public string Scene = "";
         public int UpdatesAfterRequest;
         private bool _requested;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (_requested) return;
             _requested = true;
             Runtime.Scenes.Load(Scene);
         }
-        protected internal override void LateUpdate() { if (_requested) UpdatesAfterRequest++; }
+        protected override void LateUpdate() { if (_requested) UpdatesAfterRequest++; }
     }
 
     [Fact]

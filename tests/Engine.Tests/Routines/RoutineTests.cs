@@ -11,8 +11,8 @@ public class RoutineTests
     private sealed class Host : Component
     {
         public readonly List<string> Journal = [];
-        protected internal override void Update() => Journal.Add($"update{Time.FrameCount}");
-        protected internal override void LateUpdate() => Journal.Add($"late{Time.FrameCount}");
+        protected override void Update() => Journal.Add($"update{Time.FrameCount}");
+        protected override void LateUpdate() => Journal.Add($"late{Time.FrameCount}");
     }
 
     private static (GameRuntime, Host) Setup()

@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Runs every test of Merge Bastion on this machine, headless, and ends with "N passed, N failed".
+# Installs what the desktop tests need (fonts, Mesa's software renderer) when it is missing and we are root.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+missing=()
+command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
+fc-list 2>/dev/null | grep -qi 'DejaVuSans' || missing+=(fonts-dejavu-core)
+ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/libgallium* >/dev/null 2>&1 || missing+=(libgl1-mesa-dri libegl1)
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    echo "test.sh: installing ${missing[*]}"
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}") >/dev/null 2>&1 \
+      || echo "test.sh: could not install ${missing[*]}; desktop tests may fail"
+  else
+    echo "test.sh: missing system packages: ${missing[*]} (install them with apt-get)"
+  fi
+fi
+
+# Desktop tests render into an offscreen SDL window; no display is needed or used.
+export SDL_VIDEODRIVER=offscreen
+unset DISPLAY WAYLAND_DISPLAY
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+results="$(pwd)/artifacts/test-results"
+rm -rf "$results"
+mkdir -p "$results"
+
+dotnet build MergeBastion.slnx -c Release -nologo -v quiet
+build_status=$?
+status=$build_status
+if [ $build_status -eq 0 ]; then
+  dotnet test MergeBastion.slnx -c Release --no-build --logger "trx" --results-directory "$results" -nologo
+  status=$?
+fi
+
+passed=0
+failed=0
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  p=$(printf '%s' "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
+  f=$(printf '%s' "$counters" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
+  passed=$((passed + ${p:-0}))
+  failed=$((failed + ${f:-0}))
+done
+if [ $build_status -ne 0 ]; then
+  echo "test.sh: the build failed"
+  failed=$((failed + 1))
+fi
+echo "${passed} passed, ${failed} failed"
+if [ $status -ne 0 ] || [ $failed -ne 0 ]; then exit 1; fi
+exit 0
