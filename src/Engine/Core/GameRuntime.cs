@@ -106,16 +106,16 @@ public sealed class GameRuntime
         try
         {
             Clock.Advance(realSeconds);
-            foreach (var s in _systems) Guard(s.EarlyUpdate, s);
+            RunSystems(SystemPhase.EarlyUpdate);
             Scenes.ProcessBackgroundLoads();
             RunStarts();
-            foreach (var s in _systems) Guard(s.PreUpdate, s);
+            RunSystems(SystemPhase.PreUpdate);
             RunUpdaters(_updaters, late: false);
             Routines.RunFrame();
-            foreach (var s in _systems) Guard(s.PostUpdate, s);
+            RunSystems(SystemPhase.PostUpdate);
             RunUpdaters(_lateUpdaters, late: true);
             Routines.RunEndOfFrame();
-            foreach (var s in _systems) Guard(s.EndOfFrame, s);
+            RunSystems(SystemPhase.EndOfFrame);
             FlushDestroyed();
             Scenes.ProcessPendingImmediate();
         }
@@ -359,6 +359,31 @@ public sealed class GameRuntime
             _updatersHaveGaps = true;
         }
         else list.RemoveAt(i);
+    }
+
+    private enum SystemPhase { EarlyUpdate, PreUpdate, PostUpdate, EndOfFrame }
+
+    // Calls each system's phase directly (no delegate per call, so a frame allocates nothing).
+    private void RunSystems(SystemPhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyUpdate: system.EarlyUpdate(); break;
+                    case SystemPhase.PreUpdate: system.PreUpdate(); break;
+                    case SystemPhase.PostUpdate: system.PostUpdate(); break;
+                    default: system.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportError($"{phase} of {system.GetType().Name} failed", e);
+            }
+        }
     }
 
     private void Guard(Action hook, object where)
