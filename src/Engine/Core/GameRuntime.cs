@@ -44,6 +44,15 @@ public sealed class GameRuntime
     public Rendering.Screen Screen { get; } = new();
     public Input.Pointer Pointer { get; }
 
+    /// <summary>The persistent key/value store; the host opens the player's save file, tests keep the in-memory one.</summary>
+    public Storage.IKeyValueStore Store { get; set; } = new Storage.MemoryKeyValueStore();
+
+    /// <summary>Text resources shipped with the game (language files, records).</summary>
+    public Assets.TextResources Resources { get; set; } = new Assets.TextResources();
+
+    /// <summary>The engine's random generator; the host seeds it from --seed so a replay gives the same game.</summary>
+    public Util.GameRandom Random { get; } = new();
+
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
     public Rendering.PictureLibrary Pictures { get; } = new();

@@ -1,1 +1,0 @@
-namespace MergeBastion.Game; internal static class Placeholder {}
