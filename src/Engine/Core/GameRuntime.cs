@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Physics;
 using MergeBastion.Engine.Routines;
 using MergeBastion.Engine.Timing;
 
@@ -34,6 +35,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        Physics = AddSystem(new Physics2D(this));
         MakeCurrent();
     }
 
@@ -43,6 +45,9 @@ public sealed class GameRuntime
     public FrameClock Clock { get; }
     public Rendering.Screen Screen { get; } = new();
     public Input.Pointer Pointer { get; }
+
+    /// <summary>Trigger contacts and collider queries.</summary>
+    public Physics2D Physics { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
