@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Physics;
 using MergeBastion.Engine.Routines;
 using MergeBastion.Engine.Timing;
 
@@ -34,6 +35,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        Physics = AddSystem(new Physics2D(this));
         MakeCurrent();
     }
 
@@ -52,6 +54,9 @@ public sealed class GameRuntime
 
     /// <summary>The engine's random generator; the host seeds it from --seed so a replay gives the same game.</summary>
     public Util.GameRandom Random { get; } = new();
+
+    /// <summary>Trigger contacts and collider queries.</summary>
+    public Physics2D Physics { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
