@@ -34,6 +34,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        Tweens = AddSystem(new Tweening.TweenManager(this));
         MakeCurrent();
     }
 
@@ -43,6 +44,9 @@ public sealed class GameRuntime
     public FrameClock Clock { get; }
     public Rendering.Screen Screen { get; } = new();
     public Input.Pointer Pointer { get; }
+
+    /// <summary>Tweens and delayed calls, advanced after the frame's updates and routines.</summary>
+    public Tweening.TweenManager Tweens { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
