@@ -16,6 +16,7 @@ namespace MergeBastion.Engine.Core;
 public sealed class GameRuntime
 {
     private static readonly AsyncLocal<GameRuntime?> CurrentSlot = new();
+    private const string ReportedKey = "MergeBastion.Reported";
 
     private readonly List<EngineSystem> _systems = [];
     private readonly List<Rendering.IDrawSource> _drawSources = [];
@@ -36,6 +37,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
         Physics = AddSystem(new Physics2D(this));
+        Tweens = AddSystem(new Tweening.TweenManager(this));
         MakeCurrent();
     }
 
@@ -57,6 +59,8 @@ public sealed class GameRuntime
 
     /// <summary>Trigger contacts and collider queries.</summary>
     public Physics2D Physics { get; }
+    /// <summary>Tweens and delayed calls, advanced after the frame's updates and routines.</summary>
+    public Tweening.TweenManager Tweens { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
@@ -200,6 +204,13 @@ public sealed class GameRuntime
 
     internal void ReportError(string message, Exception e)
     {
+        // A rethrown error passes through outer guards too; count and log it once.
+        if (e.Data.Contains(ReportedKey))
+        {
+            if (RethrowErrors) ExceptionDispatchInfo.Capture(e).Throw();
+            return;
+        }
+        e.Data[ReportedKey] = true;
         ErrorCount++;
         if (RethrowErrors) ExceptionDispatchInfo.Capture(e).Throw();
         Log.Error($"{message}: {e}");
