@@ -34,6 +34,8 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        UI = AddSystem(new global::MergeBastion.Engine.UI.UISystem(this));
+        AddDrawSource(UI);
         MakeCurrent();
     }
 
@@ -52,6 +54,9 @@ public sealed class GameRuntime
 
     /// <summary>The engine's random generator; the host seeds it from --seed so a replay gives the same game.</summary>
     public Util.GameRandom Random { get; } = new();
+
+    /// <summary>The UI: canvases, hit-testing after the pointer, drawing over the world.</summary>
+    public global::MergeBastion.Engine.UI.UISystem UI { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
