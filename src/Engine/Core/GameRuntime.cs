@@ -36,6 +36,8 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        UI = AddSystem(new global::MergeBastion.Engine.UI.UISystem(this));
+        AddDrawSource(UI);
         Physics = AddSystem(new Physics2D(this));
         Tweens = AddSystem(new Tweening.TweenManager(this));
         MakeCurrent();
@@ -57,6 +59,8 @@ public sealed class GameRuntime
     /// <summary>The engine's random generator; the host seeds it from --seed so a replay gives the same game.</summary>
     public Util.GameRandom Random { get; } = new();
 
+    /// <summary>The UI: canvases, hit-testing after the pointer, drawing over the world.</summary>
+    public global::MergeBastion.Engine.UI.UISystem UI { get; }
     /// <summary>Trigger contacts and collider queries.</summary>
     public Physics2D Physics { get; }
     /// <summary>Tweens and delayed calls, advanced after the frame's updates and routines.</summary>

@@ -10,11 +10,10 @@ public class LifecycleTests
     private sealed class Probe : Component
     {
         public List<string> Journal = null!;
-        public Action<Probe>? OnAwake;
         public Action<Probe>? OnUpdate;
         private int _updates;
 
-        protected override void Awake() { Journal.Add($"{Name}.awake"); OnAwake?.Invoke(this); }
+        protected override void Awake() { Journal.Add($"{Name}.awake"); }
         protected override void OnEnable() => Journal.Add($"{Name}.enable");
         protected override void Start() => Journal.Add($"{Name}.start");
         protected override void Update()
