@@ -34,6 +34,10 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        AddDrawSource(AddSystem(new Rendering.WorldRenderer(this)));
+        AddSystem(new Animation.AnimationSystem(this));
+        AddSystem(new Particles.ParticleSimulation(this));
+        AddSystem(new Audio.AudioSystem());
         MakeCurrent();
     }
 
