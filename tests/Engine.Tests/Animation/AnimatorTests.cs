@@ -113,6 +113,9 @@ public class AnimatorTests
         animator.SetBool("Die", true);
         rt.Step(Frame);
         Assert.Equal("Dead", animator.CurrentStateName);
+        // The any-state way in does not restart the state it leads to while its condition stays true.
+        rt.Step(Frame);
+        Assert.Equal(0.1f, animator.StateTime, 4);
         animator.SetTrigger("Hit");
         animator.ResetTrigger("Hit");
         rt.Step(Frame);
