@@ -40,6 +40,11 @@ public sealed class GameRuntime
         AddDrawSource(UI);
         Physics = AddSystem(new Physics2D(this));
         Tweens = AddSystem(new Tweening.TweenManager(this));
+        World = AddSystem(new Rendering.WorldRenderer(this));
+        AddDrawSource(World);
+        Animation = AddSystem(new Animation.AnimationSystem(this));
+        Particles = AddSystem(new Particles.ParticleSimulation(this));
+        Sound = AddSystem(new Audio.AudioSystem());
         MakeCurrent();
     }
 
@@ -65,6 +70,18 @@ public sealed class GameRuntime
     public Physics2D Physics { get; }
     /// <summary>Tweens and delayed calls, advanced after the frame's updates and routines.</summary>
     public Tweening.TweenManager Tweens { get; }
+
+    /// <summary>Draws sprites, world texts and particles through the main view.</summary>
+    public Rendering.WorldRenderer World { get; }
+
+    /// <summary>Drives animation players and animators.</summary>
+    public Animation.AnimationSystem Animation { get; }
+
+    /// <summary>Simulates particle emitters.</summary>
+    public Particles.ParticleSimulation Particles { get; }
+
+    /// <summary>Keeps audio sources in step with their voices; holds the master volume.</summary>
+    public Audio.AudioSystem Sound { get; }
 
     /// <summary>Where sound goes; the host sets its own, tests keep the silent one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
