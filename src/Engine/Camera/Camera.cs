@@ -11,7 +11,7 @@ namespace MergeBastion.Engine.Cameras;
 /// centre and as much sideways as the game picture's aspect allows. Screen positions are pixels of the game's
 /// picture (<see cref="GameRuntime.Screen"/>), origin top-left, y down; world y points up.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, Rendering.IWorldView
 {
     /// <summary>The tag that marks the camera the game draws the world through.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -48,6 +48,8 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixels of the game picture per world unit (the same along x and y).</summary>
+    float Rendering.IWorldView.PixelsPerUnit => WorldToScreenScale;
+
     public float WorldToScreenScale => Runtime.Screen.Height / (2f * _orthographicSize);
 
     /// <summary>The world rectangle the camera shows (minimum corner bottom-left).</summary>

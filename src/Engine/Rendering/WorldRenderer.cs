@@ -26,13 +26,13 @@ public sealed class WorldRenderer : EngineSystem, IDrawSource
         DefaultView = new OrthographicView(runtime.Screen);
     }
 
-    /// <summary>The view the world is drawn through (the game's camera); null uses <see cref="DefaultView"/>.</summary>
+    /// <summary>The view the world is drawn through; null uses the main camera, or <see cref="DefaultView"/> when there is none.</summary>
     public IWorldView? View { get; set; }
 
     /// <summary>Centred on the origin, half-height 5 world units over the whole screen.</summary>
     public OrthographicView DefaultView { get; }
 
-    public IWorldView ActiveView => View ?? DefaultView;
+    public IWorldView ActiveView => View ?? (IWorldView?)Cameras.Camera.MainOf(_runtime) ?? DefaultView;
 
     /// <summary>Number of drawables currently registered.</summary>
     public int DrawableCount => _drawables.LiveCount;
