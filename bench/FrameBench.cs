@@ -1,14 +1,20 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Numerics;
+using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Mathx;
+using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Routines;
+using MergeBastion.Engine.Tweening;
+using MergeBastion.Engine.UI;
 
 namespace MergeBastion.Bench;
 
 /// <summary>
-/// Headless frame cost: a scene of moving objects, each with a per-frame update and a routine that
-/// waits and resumes, stepped with a fixed 1/60 s clock. Reports time and bytes allocated per frame
-/// in steady state.
+/// Headless frame cost: 300 moving sprites, each with a per-frame update, a looping scale tween and a
+/// routine that waits and resumes, plus a HUD canvas, stepped with a fixed 1/60 s clock and drawn into
+/// the draw list every frame. Reports time and bytes allocated per frame in steady state.
 /// </summary>
 public static class FrameBench
 {
@@ -20,17 +26,25 @@ public static class FrameBench
         BuildScene(rt);
 
         const float step = 1f / 60f;
-        for (var i = 0; i < 600; i++) Frame(rt, step); // warm up: JIT, pools, list growth
+        for (var i = 0; i < 600; i++) Frame(rt, step); // warm up: JIT, list growth
 
         const int frames = 3000;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++) Frame(rt, step);
+        var worst = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var t0 = watch.Elapsed.TotalMilliseconds;
+            Frame(rt, step);
+            worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t0);
+        }
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        Console.WriteLine($"frame: {ObjectCount} moving objects, {frames} frames");
-        Console.WriteLine($"frame: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {(double)allocated / frames:0.0} bytes allocated per frame");
+        Console.WriteLine($"frame: {ObjectCount} sprites with updates, tweens and routines, a HUD canvas; {frames} frames; {rt.DrawList.Count} draw commands");
+        Console.WriteLine($"frame: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame (worst {worst * 1000:0} us), " +
+                          $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen0 collections");
     }
 
     private static void Frame(GameRuntime rt, float step)
@@ -41,13 +55,35 @@ public static class FrameBench
 
     private static void BuildScene(GameRuntime rt)
     {
+        var camera = new GameObject(rt, "camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c => c.OrthographicSize = 5);
+
+        var picture = rt.Pictures.Add(new Picture("bench-dot", 64, 64, "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='#fc0'/></svg>"));
         for (var i = 0; i < ObjectCount; i++)
         {
             var o = new GameObject(rt, $"mover{i}");
-            o.Transform.LocalPosition = new((i % 20) * 0.4f - 4f, (i / 20) * 0.5f - 4f, 0);
-            var mover = o.AddComponent<Mover>();
-            mover.Phase = i * 0.1f;
+            o.Transform.LocalPosition = new Vector3((i % 20) * 0.4f - 4f, (i / 20) * 0.5f - 4f, 0);
+            o.AddComponent<SpriteRenderer>(r => { r.Picture = picture; r.SortingOrder = i % 7; });
+            var mover = o.AddComponent<Mover>(m => m.Phase = i * 0.1f);
             mover.StartRoutine(mover.Pulse());
+            o.Transform.ScaleTo(1.3f, 0.5f + (i % 5) * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+
+        var canvasObject = new GameObject(rt, "hud");
+        canvasObject.AddComponent<UIRect>();
+        canvasObject.AddComponent<Canvas>();
+        for (var i = 0; i < 10; i++)
+        {
+            var row = new GameObject(rt, $"row{i}", canvasObject.Transform);
+            var rect = row.AddComponent<UIRect>();
+            rect.SetAnchor(new Vector2(0.5f, 0f));
+            rect.SetSize(new Vector2(900, 120));
+            rect.SetPosition(new Vector2(0, 80 + i * 140));
+            row.AddComponent<UIImage>(img => img.Color = new Color(0.1f, 0.1f, 0.2f, 0.8f));
+            row.AddComponent<UIButton>();
+            var label = new GameObject(rt, "label", row.Transform);
+            label.AddComponent<UIRect>().SetAnchorsStretch(0, 0, 0, 0);
+            label.AddComponent<UIText>(t => { t.Text = $"Row {i}"; t.FontSize = 48; });
         }
     }
 
@@ -55,7 +91,8 @@ public static class FrameBench
     {
         public float Phase;
         private readonly WaitSeconds _wait = new(0.25f);
-        private int _pulses;
+
+        public int Pulses { get; private set; }
 
         protected override void Update()
         {
@@ -69,7 +106,7 @@ public static class FrameBench
             while (true)
             {
                 yield return _wait;
-                _pulses++;
+                Pulses++;
             }
         }
     }
