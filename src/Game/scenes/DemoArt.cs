@@ -1,0 +1,59 @@
+using System.Globalization;
+using MergeBastion.Engine.Rendering;
+
+namespace MergeBastion.Game.Scenes;
+
+/// <summary>The pictures of the engine demo scene, drawn as SVG by code.</summary>
+public static class DemoArt
+{
+    public const float PixelsPerUnit = 100f;
+
+    public static Picture Background() => new("demo-background", 900, 1600, Svg(900, 1600, """
+        <defs><linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
+          <stop offset="0" stop-color="#1b2a4a"/><stop offset="0.55" stop-color="#2d4f6e"/><stop offset="1" stop-color="#3b6b4a"/>
+        </linearGradient></defs>
+        <rect width="900" height="1600" fill="url(#sky)"/>
+        <path d="M0 700 L120 610 L260 690 L420 580 L600 680 L760 600 L900 660 L900 760 L0 760 Z" fill="#24405a" opacity="0.8"/>
+        """), PixelsPerUnit);
+
+    public static Picture Tile() => new("demo-tile", 170, 170, Svg(170, 170, """
+        <rect x="5" y="5" width="160" height="160" rx="22" fill="#c9a86a" stroke="#7a5a2a" stroke-width="8"/>
+        <rect x="22" y="22" width="126" height="126" rx="14" fill="#dcc08a"/>
+        """), PixelsPerUnit);
+
+    /// <summary>A tower of a level: more tiers and ornaments the higher the level.</summary>
+    public static Picture Tower(int level)
+    {
+        var colors = new[] { "#9aa5b1", "#d4a017", "#5dade2", "#a569bd" };
+        var body = colors[(level - 1) % colors.Length];
+        var tiers = new System.Text.StringBuilder();
+        for (var i = 0; i < level; i++)
+        {
+            var w = 110 - i * 18;
+            var y = 120 - i * 26;
+            tiers.Append(CultureInfo.InvariantCulture, $"<rect x='{70 - w / 2}' y='{y}' width='{w}' height='28' rx='5' fill='{body}' stroke='#2c3e50' stroke-width='5'/>");
+        }
+        var top = 120 - level * 26;
+        tiers.Append(CultureInfo.InvariantCulture, $"<polygon points='70,{top - 30} 50,{top + 4} 90,{top + 4}' fill='#c0392b' stroke='#2c3e50' stroke-width='5'/>");
+        return new($"demo-tower-{level}", 140, 160, Svg(140, 160, tiers.ToString()), PixelsPerUnit);
+    }
+
+    public static Picture Enemy() => new("demo-enemy", 120, 120, Svg(120, 120, """
+        <polygon points="60,4 72,34 106,22 88,52 116,72 82,78 88,112 60,92 32,112 38,78 4,72 32,52 14,22 48,34" fill="#7d3c98" stroke="#2c1a3a" stroke-width="5"/>
+        <circle cx="46" cy="56" r="9" fill="#fff"/><circle cx="74" cy="56" r="9" fill="#fff"/>
+        <circle cx="48" cy="58" r="4" fill="#111"/><circle cx="72" cy="58" r="4" fill="#111"/>
+        """), PixelsPerUnit);
+
+    public static Picture Spark() => new("demo-spark", 32, 32, Svg(32, 32, """
+        <defs><radialGradient id="g"><stop offset="0" stop-color="#fff"/><stop offset="0.4" stop-color="#ffe066"/><stop offset="1" stop-color="#ffe066" stop-opacity="0"/></radialGradient></defs>
+        <circle cx="16" cy="16" r="16" fill="url(#g)"/>
+        """), PixelsPerUnit);
+
+    public static Picture Panel() => new("demo-panel", 96, 96, Svg(96, 96, """
+        <rect x="2" y="2" width="92" height="92" rx="24" fill="#f39c12" stroke="#7e5109" stroke-width="4"/>
+        <rect x="10" y="8" width="76" height="30" rx="14" fill="#ffffff" opacity="0.25"/>
+        """), PixelsPerUnit, border: new Border(30, 30, 30, 30));
+
+    private static string Svg(int width, int height, string body) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}' viewBox='0 0 {width} {height}'>{body}</svg>";
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using MergeBastion.Engine.Audio;
+using MergeBastion.Engine.Cameras;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Mathx;
+using MergeBastion.Engine.Particles;
+using MergeBastion.Engine.Physics;
+using MergeBastion.Engine.Rendering;
+using MergeBastion.Engine.Tweening;
+using MergeBastion.Engine.UI;
+
+namespace MergeBastion.Game.Scenes;
+
+/// <summary>
+/// A small scene that exercises the engine layer end to end until the game's own scenes exist: a
+/// camera, sprites on a board, a walker that loops down the screen and touches a trigger, tweens,
+/// routines, particles, world text, a HUD canvas with a button, and a sound.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+    public const float CameraSize = 8f;
+    public const float TileSpacing = 2f;
+    public const float WallY = -1.2f;
+
+    /// <summary>Board cells: x from -3 to 3 in steps of 2, y from -6.5 to -2.5.</summary>
+    public static Vector2 CellPosition(int column, int row) => new(-3f + column * TileSpacing, -6.5f + row * TileSpacing);
+
+    public static void Register(GameRuntime runtime)
+    {
+        var art = new DemoPictures(runtime.Pictures);
+        var pop = DemoSound.Pop();
+        runtime.Scenes.Register(Name, scene => Build(scene, art, pop));
+    }
+
+    private static void Build(Scene scene, DemoPictures art, AudioClip pop)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>(c => { c.OrthographicSize = CameraSize; c.BackgroundColor = Color.FromHex("#10182a"); });
+
+        scene.CreateObject("Background").AddComponent<SpriteRenderer>(r => { r.Picture = art.Background; r.SortingLayer = 0; });
+
+        var board = scene.CreateObject("Board");
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 4; column++)
+            {
+                var cell = scene.CreateObject($"Cell {column},{row}", board.Transform);
+                cell.Transform.LocalPosition = new Vector3(CellPosition(column, row), 0);
+                cell.AddComponent<SpriteRenderer>(r => { r.Picture = art.Tile; r.SortingLayer = 1; });
+            }
+
+        var towers = new List<Transform>();
+        int[][] placed = [[1, 0, 1], [2, 1, 2], [3, 2, 2], [4, 3, 1], [1, 2, 0]];
+        foreach (var p in placed)
+        {
+            var tower = scene.CreateObject($"Tower {p[0]}", board.Transform);
+            tower.Transform.LocalPosition = new Vector3(CellPosition(p[1], p[2]) + new Vector2(0, 0.15f), 0);
+            tower.AddComponent<SpriteRenderer>(r => { r.Picture = art.Towers[p[0] - 1]; r.SortingLayer = 2; });
+            towers.Add(tower.Transform);
+        }
+
+        var wall = scene.CreateObject("Wall");
+        wall.Transform.LocalPosition = new Vector3(0, WallY, 0);
+        wall.Tag = "Wall";
+        wall.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(9, 0.4f));
+
+        var sparks = scene.CreateObject("Sparks");
+        var emitter = sparks.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Picture = art.Spark;
+            e.PlayOnEnable = false;
+            e.Looping = false;
+            e.EmissionRate = 0;
+            e.BurstCount = 24;
+            e.Duration = 0.1f;
+            e.Lifetime = new FloatRange(0.4f, 0.8f);
+            e.Speed = new FloatRange(2f, 5f);
+            e.ConeAngle = 360;
+            e.StartSize = new FloatRange(0.2f, 0.45f);
+            e.EndSizeMultiplier = 0.2f;
+            e.StartColor = Color.FromHex("#fff3b0");
+            e.EndColor = Color.FromHex("#ff8c00").WithAlpha(0);
+            e.Gravity = new Vector2(0, -6);
+            e.SortingLayer = 5;
+        });
+
+        var walker = scene.CreateObject("Walker");
+        walker.Tag = "Enemy";
+        walker.Transform.LocalPosition = new Vector3(0, 7, 0);
+        walker.AddComponent<SpriteRenderer>(r => { r.Picture = art.Enemy; r.SortingLayer = 3; });
+        walker.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+
+        var subtitle = scene.CreateObject("Subtitle");
+        subtitle.Transform.LocalPosition = new Vector3(0, 5.4f, 0);
+        subtitle.AddComponent<TextMesh>(t =>
+        {
+            t.Text = "Demo · Демо · Tiếng Việt";
+            t.FontSize = 0.45f;
+            t.Color = Color.FromHex("#e8f1ff");
+            t.SortingLayer = 4;
+        });
+
+        var hud = BuildHud(scene, art, out var coins, out var hits, out var button);
+        var audio = hud.AddComponent<AudioSource>(a => a.Clip = pop);
+
+        var director = scene.CreateObject("Director").AddComponent<DemoDirector>(d =>
+        {
+            d.Towers = towers;
+            d.Sparks = emitter;
+            d.CoinsText = coins;
+            d.HitsText = hits;
+            d.Button = button;
+            d.Pop = audio;
+            d.HudGroup = hud.GetComponent<CanvasGroup>();
+        });
+        walker.AddComponent<DemoWalker>(w => w.Director = director);
+    }
+
+    private static GameObject BuildHud(Scene scene, DemoPictures art, out UIText coins, out UIText hits, out UIButton button)
+    {
+        var hud = scene.CreateObject("HUD");
+        hud.AddComponent<UIRect>();
+        hud.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080, 1920));
+        hud.AddComponent<CanvasGroup>(g => g.Alpha = 0);
+
+        var bar = scene.CreateObject("Top Bar", hud.Transform);
+        bar.AddComponent<UIRect>(r => { r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0); r.Pivot = new Vector2(0.5f, 0); r.SizeDelta = new Vector2(0, 160); });
+        bar.AddComponent<UIImage>(i => { i.Color = Color.FromHex("#0b1322").WithAlpha(0.85f); i.RaycastTarget = false; });
+
+        var title = scene.CreateObject("Title", bar.Transform);
+        title.AddComponent<UIRect>().SetAnchorsStretch(40, 0, 40, 0);
+        title.AddComponent<UIText>(t => { t.Text = "Merge Bastion"; t.FontSize = 64; t.Bold = true; t.Align = TextAlign.Left; t.Color = Color.White; });
+
+        var coinsObject = scene.CreateObject("Coins", bar.Transform);
+        coinsObject.AddComponent<UIRect>().SetAnchorsStretch(40, 0, 40, 60);
+        coins = coinsObject.AddComponent<UIText>(t => { t.Text = "Coins 0"; t.FontSize = 48; t.Align = TextAlign.Right; t.Color = Color.FromHex("#ffd166"); });
+
+        var hitsObject = scene.CreateObject("Hits", bar.Transform);
+        hitsObject.AddComponent<UIRect>().SetAnchorsStretch(40, 80, 40, 0);
+        hits = hitsObject.AddComponent<UIText>(t => { t.Text = "Walls hit 0"; t.FontSize = 40; t.Align = TextAlign.Right; t.Color = Color.FromHex("#ff9aa2"); });
+
+        var buttonObject = scene.CreateObject("Merge Button", hud.Transform);
+        buttonObject.AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.AnchoredPosition = new Vector2(0, -60);
+            r.SizeDelta = new Vector2(440, 150);
+        });
+        buttonObject.AddComponent<UIImage>(i => { i.Picture = art.Panel; i.ImageType = ImageType.Sliced; });
+        button = buttonObject.AddComponent<UIButton>();
+        var label = scene.CreateObject("Label", buttonObject.Transform);
+        label.AddComponent<UIRect>().SetAnchorsStretch();
+        label.AddComponent<UIText>(t => { t.Text = "Merge!"; t.FontSize = 60; t.Bold = true; t.Color = Color.White; });
+        return hud;
+    }
+
+    /// <summary>The demo's pictures, registered once per runtime.</summary>
+    private sealed class DemoPictures
+    {
+        public DemoPictures(PictureLibrary library)
+        {
+            Background = library.Add(DemoArt.Background());
+            Tile = library.Add(DemoArt.Tile());
+            Enemy = library.Add(DemoArt.Enemy());
+            Spark = library.Add(DemoArt.Spark());
+            Panel = library.Add(DemoArt.Panel());
+            Towers = [.. Enumerable.Range(1, 4).Select(level => library.Add(DemoArt.Tower(level)))];
+        }
+
+        public Picture Background { get; }
+        public Picture Tile { get; }
+        public Picture Enemy { get; }
+        public Picture Spark { get; }
+        public Picture Panel { get; }
+        public Picture[] Towers { get; }
+    }
+}
