@@ -1,0 +1,45 @@
+using System.Numerics;
+using MergeBastion.Desktop.Hosting;
+using MergeBastion.Engine.Core;
+
+namespace MergeBastion.Desktop.Tests.Hosting;
+
+public class HostServicesTests
+{
+    [Fact]
+    public void QueuedInput_IsDeliveredInOrder_AtTheStartOfTheNextFrame()
+    {
+        var runtime = new GameRuntime { RethrowErrors = true };
+        var host = new HostServices();
+        runtime.AddSystem(new HostEventPump(host));
+        var seen = new List<string>();
+        long frameSeen = -1;
+        host.BackPressed += () => { seen.Add("back"); frameSeen = runtime.Clock.FrameCount; };
+        host.TextTyped += t => seen.Add($"text {t}");
+        host.KeyPressed += k => seen.Add($"key {k}");
+
+        host.QueueText("a");
+        host.QueueKey(HostKey.Backspace);
+        host.QueueBack();
+        host.QueueText("");
+        host.QueueKey(HostKey.Enter);
+        Assert.Empty(seen);
+
+        runtime.Step(1f / 60);
+        Assert.Equal(["text a", "key Backspace", "back", "key Enter"], seen);
+        Assert.Equal(1, frameSeen);
+        runtime.Step(1f / 60);
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
+    public void WorldToScreen_DefaultsToAFiveUnitHalfHeightView()
+    {
+        var host = new HostServices();
+        Assert.Equal(new Vector2(270, 0), host.WorldToScreen.WorldToScreen(new Vector2(0, 5), new Vector2(540, 960)));
+        Assert.Equal(new Vector2(540, 960), host.WorldToScreen.WorldToScreen(new Vector2(2.8125f, -5), new Vector2(540, 960)));
+        Assert.Equal(new Vector2(150, 300), host.WorldToScreen.WorldToScreen(new Vector2(0, 0), new Vector2(300, 600)));
+        Assert.Throws<ArgumentNullException>(() => host.WorldToScreen = null!);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new OrthographicView { HalfHeight = 0 });
+    }
+}
