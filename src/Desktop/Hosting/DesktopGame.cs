@@ -40,6 +40,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private long _framesStepped;
     private Point _windowedSize;
     private char _highSurrogate;
+    private bool _skippedStartUpdate;
 
     public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay)
     {
@@ -64,6 +65,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             SynchronizeWithVerticalRetrace = _vsync,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
+            // A multisampled context cannot be made on Mesa's offscreen driver; pictures get their
+            // smooth edges from the SVG rasteriser and linear sampling instead.
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = false;
@@ -74,8 +77,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         if (replay is not null) _replay = new ReplayPlayer(replay, this);
     }
 
-    /// <summary>The process exit status once <see cref="Game.Run()"/> returns.</summary>
+    /// <summary>The process exit status once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// While a screenshot run or a replay is going, frames are exactly 1/60 s and the real mouse,
+    /// keys and focus are ignored; a replay kept open afterwards plays normally.
+    /// </summary>
+    private bool IsScripted => _options.IsScreenshotRun || _replay is { IsFinished: false };
 
     protected override void Initialize()
     {
@@ -95,11 +104,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     protected override void Update(GameTime gameTime)
     {
-        if (!_options.UsesFixedStep) LimitFrameRate();
+        // MonoGame updates once with an empty time before its loop starts; skipping that keeps one
+        // game frame per drawn frame, so "--frames N" and replay screenshots see exactly what they name.
+        if (_framesStepped == 0 && gameTime.TotalGameTime == TimeSpan.Zero && !_skippedStartUpdate)
+        {
+            _skippedStartUpdate = true;
+            return;
+        }
+        var scripted = IsScripted;
+        if (!scripted) LimitFrameRate();
         FollowBackBuffer();
-        if (_replay is not null) _replay.Advance();
-        else if (!_options.IsScreenshotRun) PollMouse();
-        var dt = _options.UsesFixedStep ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_replay is { IsFinished: false }) _replay.Advance();
+        else if (!scripted) PollMouse();
+        var dt = scripted ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
         _framesStepped++;
         base.Update(gameTime);
@@ -119,6 +136,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         base.Draw(gameTime);
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
+        else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);
     }
 
     protected override void UnloadContent()
@@ -205,13 +223,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     private void OnFocusChanged(bool active)
     {
-        if (_options.UsesFixedStep) return;
+        if (IsScripted) return;
         _runtime.SetApplicationPaused(!active);
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
-        if (_options.UsesFixedStep) return;
+        if (IsScripted) return;
         var c = e.Character;
         if (char.IsHighSurrogate(c))
         {
@@ -230,7 +248,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (_options.UsesFixedStep) return;
+        if (IsScripted) return;
         switch (e.Key)
         {
             case Keys.Escape: HandleKey(ReplayKey.Escape); break;

@@ -11,7 +11,7 @@ namespace MergeBastion.Desktop.Tests.EndToEnd;
 /// <summary>
 /// Runs the real host inside the test process (offscreen) with a scene made to check how each kind of
 /// draw command lands on screen: solid rectangles, rotation about the pivot, source rectangles, flips,
-/// straight alpha, text alignment, a broken picture and a picture added after start.
+/// straight alpha, text alignment, a broken picture and a picture added after start; driven by a replay.
 /// </summary>
 public sealed class InProcessRenderTests : IDisposable
 {
@@ -56,6 +56,8 @@ public sealed class InProcessRenderTests : IDisposable
             list.Add(new DrawCommand { Position = new(400, 500), Size = new(60, 60), Color = new Color(1, 1, 1, 0.5f) });
             // Drawn first but on a higher layer, so it covers the half-white square.
             list.Add(new DrawCommand { Position = new(430, 530), Size = new(60, 60), Color = Color.Red, Layer = 1 });
+            if (Runtime.Pointer.IsDown)
+                list.Add(new DrawCommand { Position = Runtime.Pointer.Position, Size = new(10, 10), Pivot = new(0.5f, 0.5f), Color = Color.White });
             if (Late is not null)
                 list.Add(new DrawCommand { Picture = Late, Position = new(100, 500), Size = new(50, 50), Source = full, Color = Color.White });
             list.Add(new DrawCommand
@@ -75,12 +77,18 @@ public sealed class InProcessRenderTests : IDisposable
         SetNativeEnvironment("ALSOFT_CONF", conf, 1);
 
         var shot = Path.Combine(_dir, "check.png");
+        var first = Path.Combine(_dir, "first.png");
+        var replay = Path.Combine(_dir, "check.txt");
+        // The first screenshot is of the very first frame: the press after it must not show yet.
+        File.WriteAllText(replay, $"screenshot \"{first}\"\ndown 270 900\nwait 4f\nscreenshot \"{shot}\"\n");
         var logged = new List<string>();
         int status;
+        GameRuntime? game = null;
         using (Log.AddSink((_, line) => { lock (logged) logged.Add(line); }))
         {
-            status = Program.Run(["--screenshot", shot, "--frames", "5", "--data-dir", _dir], (runtime, _) =>
+            status = Program.Run(["--replay", replay, "--data-dir", _dir], (runtime, _) =>
             {
+                game = runtime;
                 var scene = new CheckScene
                 {
                     Broken = runtime.Pictures.Add(new Picture("broken", 40, 40, "<svg this is not")),
@@ -91,6 +99,10 @@ public sealed class InProcessRenderTests : IDisposable
             });
         }
         Assert.Equal(0, status);
+        // Frames 1 and 6 took the screenshots, frame 7 found the script ended; each frame is 1/60 s.
+        Assert.Equal(7, game!.Clock.FrameCount);
+        Assert.Equal(7 / 60.0, game.Clock.Time, 6);
+        Assert.True(HostProcess.ReadPng(first).Pixel(270, 900).Near((0, 0, 0)), "no press in the first frame");
         Assert.Single(logged, l => l.StartsWith("picture 'broken': ") && l.EndsWith("; drawing a magenta placeholder"));
 
         var image = HostProcess.ReadPng(shot);
@@ -110,6 +122,7 @@ public sealed class InProcessRenderTests : IDisposable
         Expect(410, 510, (128, 128, 128), "half-transparent white over black");
         Expect(450, 550, red, "the higher layer on top");
         Expect(125, 525, (255, 255, 0), "the picture added after start");
+        Expect(270, 900, (255, 255, 255), "the pressed pointer");
 
         var inkRight = 0;
         var inkLeft = 0;
