@@ -16,6 +16,12 @@ public sealed class GameRuntime
 {
     private static readonly AsyncLocal<GameRuntime?> CurrentSlot = new();
 
+    // Cached so running the systems' phases allocates no delegate per frame.
+    private static readonly Action<EngineSystem> EarlyUpdatePhase = static s => s.EarlyUpdate();
+    private static readonly Action<EngineSystem> PreUpdatePhase = static s => s.PreUpdate();
+    private static readonly Action<EngineSystem> PostUpdatePhase = static s => s.PostUpdate();
+    private static readonly Action<EngineSystem> EndOfFramePhase = static s => s.EndOfFrame();
+
     private readonly List<EngineSystem> _systems = [];
     private readonly List<Rendering.IDrawSource> _drawSources = [];
     private readonly List<Component> _updaters = [];
@@ -106,16 +112,16 @@ public sealed class GameRuntime
         try
         {
             Clock.Advance(realSeconds);
-            foreach (var s in _systems) Guard(s.EarlyUpdate, s);
+            RunSystems(EarlyUpdatePhase);
             Scenes.ProcessBackgroundLoads();
             RunStarts();
-            foreach (var s in _systems) Guard(s.PreUpdate, s);
+            RunSystems(PreUpdatePhase);
             RunUpdaters(_updaters, late: false);
             Routines.RunFrame();
-            foreach (var s in _systems) Guard(s.PostUpdate, s);
+            RunSystems(PostUpdatePhase);
             RunUpdaters(_lateUpdaters, late: true);
             Routines.RunEndOfFrame();
-            foreach (var s in _systems) Guard(s.EndOfFrame, s);
+            RunSystems(EndOfFramePhase);
             FlushDestroyed();
             Scenes.ProcessPendingImmediate();
         }
@@ -359,6 +365,21 @@ public sealed class GameRuntime
             _updatersHaveGaps = true;
         }
         else list.RemoveAt(i);
+    }
+
+    private void RunSystems(Action<EngineSystem> phase)
+    {
+        foreach (var s in _systems)
+        {
+            try
+            {
+                phase(s);
+            }
+            catch (Exception e)
+            {
+                ReportError($"hook of {s} failed", e);
+            }
+        }
     }
 
     private void Guard(Action hook, object where)

@@ -33,6 +33,24 @@ public class HostServicesTests
     }
 
     [Fact]
+    public void FramesWithTheEventPump_AllocateNothing()
+    {
+        // Guards against the runtime making a delegate per system and phase every frame.
+        var runtime = new GameRuntime { RethrowErrors = true };
+        var host = new HostServices();
+        runtime.AddSystem(new HostEventPump(host));
+        var backs = 0;
+        host.BackPressed += () => backs++;
+        for (var i = 0; i < 10; i++) runtime.Step(1f / 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) runtime.Step(1f / 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.QueueBack();
+        runtime.Step(1f / 60);
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
     public void WorldToScreen_DefaultsToAFiveUnitHalfHeightView()
     {
         var host = new HostServices();
