@@ -17,6 +17,7 @@ internal sealed class DrawListRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
+    private readonly SpriteBatchTextRenderer _textRenderer;
     private readonly Texture2D _white;
     private readonly PictureTextures _pictures;
     private readonly TextDrawer _text;
@@ -28,6 +29,7 @@ internal sealed class DrawListRenderer : IDisposable
         _pictures = pictures ?? throw new ArgumentNullException(nameof(pictures));
         _text = text ?? throw new ArgumentNullException(nameof(text));
         _batch = new SpriteBatch(device);
+        _textRenderer = new SpriteBatchTextRenderer(_batch);
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
     }
@@ -44,7 +46,7 @@ internal sealed class DrawListRenderer : IDisposable
         foreach (ref readonly var command in list.Items)
         {
             var color = Premultiply(command.Color);
-            if (command.Kind == DrawKind.Text) _text.Draw(_batch, in command, offset, color);
+            if (command.Kind == DrawKind.Text) _text.Draw(_textRenderer, in command, offset, color);
             else DrawPicture(in command, offset, color);
         }
         _batch.End();

@@ -1,6 +1,6 @@
 using FontStashSharp;
 using MergeBastion.Engine.Rendering;
-using Microsoft.Xna.Framework.Graphics;
+using FontStashSharp.Interfaces;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -33,7 +33,7 @@ internal sealed class TextDrawer : IDisposable
         _stale.Clear();
     }
 
-    public void Draw(SpriteBatch batch, in DrawCommand command, XnaVector2 offset, XnaColor color)
+    public void Draw(IFontStashRenderer renderer, in DrawCommand command, XnaVector2 offset, XnaColor color)
     {
         if (string.IsNullOrEmpty(command.Text) || !(command.FontSize > 0) || color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) return;
         var pixelSize = Math.Clamp((int)MathF.Round(command.FontSize), 1, 512);
@@ -56,8 +56,10 @@ internal sealed class TextDrawer : IDisposable
         var (sin, cos) = MathF.SinCos(command.Rotation);
         var origin = new XnaVector2(command.Position.X + offset.X, command.Position.Y + offset.Y);
         var scaleVector = new XnaVector2(scale, scale);
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Length > 0)
             {
                 var width = line.Width * scale;
@@ -70,7 +72,7 @@ internal sealed class TextDrawer : IDisposable
                 var lx = x - pivot.X;
                 var ly = y - pivot.Y;
                 var at = new XnaVector2(origin.X + lx * cos - ly * sin, origin.Y + lx * sin + ly * cos);
-                font.DrawText(batch, new StringSegment(layout.Text, line.Start, line.Length), at, color, command.Rotation, XnaVector2.Zero, scaleVector);
+                font.DrawText(renderer, new StringSegment(layout.Text, line.Start, line.Length), at, color, command.Rotation, XnaVector2.Zero, scaleVector);
             }
             y += lineHeight;
         }
@@ -81,12 +83,16 @@ internal sealed class TextDrawer : IDisposable
         var key = new LayoutKey(text, pixelSize, bold, wrapWidth);
         if (!_layouts.TryGetValue(key, out var cached))
         {
-            cached = new CachedLayout(TextLayout.Create(text, wrapWidth, s => font.MeasureString(s).X));
+            cached = new CachedLayout(Create(font, text, wrapWidth));
             _layouts[key] = cached;
         }
         cached.LastUsed = _frame;
         return cached.Layout;
     }
+
+    // Kept apart so the measuring closure is only made when a layout is missing.
+    private static TextLayout Create(DynamicSpriteFont font, string text, float wrapWidth) =>
+        TextLayout.Create(text, wrapWidth, s => font.MeasureString(s).X);
 
     private FontSystem Font(bool bold)
     {

@@ -78,5 +78,5 @@ public sealed class TextLayout
         end <= start ? 0 : measure(s.Substring(start, end - start).TrimEnd(' '));
 }
 
-/// <summary>One laid-out line: a part of <see cref="TextLayout.Text"/> and its width.</summary>
+/// <summary>One laid-out line: where it lies in <see cref="TextLayout.Text"/> and its width.</summary>
 public readonly record struct TextLine(int Start, int Length, float Width);
