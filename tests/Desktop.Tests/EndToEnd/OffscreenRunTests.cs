@@ -1,5 +1,3 @@
-using MergeBastion.Desktop.Tests.EndToEnd;
-
 namespace MergeBastion.Desktop.Tests.EndToEnd;
 
 /// <summary>The built host, run headless: what it draws, how it letterboxes, replays and exit codes.</summary>
