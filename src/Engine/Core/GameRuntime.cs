@@ -105,6 +105,14 @@ public sealed class GameRuntime
 
     public void MakeCurrent() => CurrentSlot.Value = this;
 
+    /// <summary>Seeds every random source of the engine (game draws, shakes, particles), so a replay plays the same game twice.</summary>
+    public void SeedRandom(int seed)
+    {
+        Random.Reseed(seed);
+        Tweens.SetRandomSeed(unchecked(seed * 31 + 1));
+        Particles.Seed(unchecked(seed * 31 + 2));
+    }
+
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(system);

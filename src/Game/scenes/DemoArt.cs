@@ -30,12 +30,12 @@ public static class DemoArt
         for (var i = 0; i < level; i++)
         {
             var w = 110 - i * 18;
-            var y = 120 - i * 26;
+            var y = 150 - i * 26;
             tiers.Append(CultureInfo.InvariantCulture, $"<rect x='{70 - w / 2}' y='{y}' width='{w}' height='28' rx='5' fill='{body}' stroke='#2c3e50' stroke-width='5'/>");
         }
-        var top = 120 - level * 26;
+        var top = 150 - level * 26;
         tiers.Append(CultureInfo.InvariantCulture, $"<polygon points='70,{top - 30} 50,{top + 4} 90,{top + 4}' fill='#c0392b' stroke='#2c3e50' stroke-width='5'/>");
-        return new($"demo-tower-{level}", 140, 160, Svg(140, 160, tiers.ToString()), PixelsPerUnit);
+        return new($"demo-tower-{level}", 140, 190, Svg(140, 190, tiers.ToString()), PixelsPerUnit);
     }
 
     public static Picture Enemy() => new("demo-enemy", 120, 120, Svg(120, 120, """

@@ -21,19 +21,20 @@ public static class DemoScene
     public const string Name = "Demo";
     public const float CameraSize = 8f;
     public const float TileSpacing = 2f;
-    public const float WallY = -1.2f;
+    public const float WallY = 0.3f;
 
-    /// <summary>Board cells: x from -3 to 3 in steps of 2, y from -6.5 to -2.5.</summary>
-    public static Vector2 CellPosition(int column, int row) => new(-3f + column * TileSpacing, -6.5f + row * TileSpacing);
+    /// <summary>Board cells: x from -3 to 3 and y from -5 to -1, in steps of 2.</summary>
+    public static Vector2 CellPosition(int column, int row) => new(-3f + column * TileSpacing, -5f + row * TileSpacing);
 
     public static void Register(GameRuntime runtime)
     {
         var art = new DemoPictures(runtime.Pictures);
         var pop = DemoSound.Pop();
-        runtime.Scenes.Register(Name, scene => Build(scene, art, pop));
+        var chime = DemoSound.Chime();
+        runtime.Scenes.Register(Name, scene => Build(scene, art, pop, chime));
     }
 
-    private static void Build(Scene scene, DemoPictures art, AudioClip pop)
+    private static void Build(Scene scene, DemoPictures art, AudioClip pop, AudioClip chime)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -55,7 +56,7 @@ public static class DemoScene
         foreach (var p in placed)
         {
             var tower = scene.CreateObject($"Tower {p[0]}", board.Transform);
-            tower.Transform.LocalPosition = new Vector3(CellPosition(p[1], p[2]) + new Vector2(0, 0.15f), 0);
+            tower.Transform.LocalPosition = new Vector3(CellPosition(p[1], p[2]) + new Vector2(0, 0.1f), 0);
             tower.AddComponent<SpriteRenderer>(r => { r.Picture = art.Towers[p[0] - 1]; r.SortingLayer = 2; });
             towers.Add(tower.Transform);
         }
@@ -103,6 +104,7 @@ public static class DemoScene
 
         var hud = BuildHud(scene, art, out var coins, out var hits, out var button);
         var audio = hud.AddComponent<AudioSource>(a => a.Clip = pop);
+        scene.CreateObject("Start Chime").AddComponent<AudioSource>(a => { a.Clip = chime; a.PlayOnEnable = true; });
 
         var director = scene.CreateObject("Director").AddComponent<DemoDirector>(d =>
         {

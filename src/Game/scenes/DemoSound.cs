@@ -2,9 +2,29 @@ using MergeBastion.Engine.Audio;
 
 namespace MergeBastion.Game.Scenes;
 
-/// <summary>The demo's one sound: a short bright pop, synthesised.</summary>
+/// <summary>The demo's sounds, synthesised: a start chime and a short bright pop.</summary>
 public static class DemoSound
 {
+    /// <summary>Three rising notes, played when the scene starts.</summary>
+    public static AudioClip Chime(int sampleRate = 44100)
+    {
+        double[] notes = [523.25, 659.25, 783.99];
+        const float noteLength = 0.12f;
+        var length = (int)(sampleRate * (noteLength * notes.Length + 0.3f));
+        var samples = new float[length];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var start = (int)(n * noteLength * sampleRate);
+            for (var i = start; i < length; i++)
+            {
+                var t = (float)(i - start) / sampleRate;
+                var envelope = MathF.Min(1f, t * 200f) * MathF.Exp(-t * 7f);
+                samples[i] += (float)Math.Sin(2 * Math.PI * notes[n] * t) * envelope * 0.3f;
+            }
+        }
+        return new AudioClip("demo-chime", samples, 1, sampleRate);
+    }
+
     public static AudioClip Pop(int sampleRate = 44100)
     {
         var length = (int)(sampleRate * 0.18f);

@@ -61,7 +61,7 @@ public class DemoSceneTests
     public void Walker_touches_the_wall_and_starts_again_from_the_top()
     {
         var (rt, director) = Load();
-        // From y = 7 at 2 units a second the walker reaches the wall near y = -1.2 in about four seconds.
+        // From y = 7 at 2 units a second the walker reaches the wall near y = 0.3 in about three and a half seconds.
         for (var i = 0; i < 60 * 5 && director.WallHits == 0; i++) rt.Step(Frame);
         Assert.Equal(1, director.WallHits);
         var walker = rt.Scenes.Active.Find("Walker")!;

@@ -1,0 +1,56 @@
+using MergeBastion.Engine.Audio;
+using MergeBastion.Engine.Diagnostics;
+
+namespace MergeBastion.Desktop.Audio;
+
+/// <summary>
+/// Uses the real sound backend, made lazily on the first sound. If it cannot be made or cannot make
+/// that first sound (no sound device, no OpenAL), it says so once and plays silently from then on.
+/// </summary>
+internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : IAudioBackend, IDisposable
+{
+    public const string SilentMessage = "audio: no sound device, running silent";
+
+    private readonly Func<IAudioBackend> _createPrimary = createPrimary ?? throw new ArgumentNullException(nameof(createPrimary));
+    private IAudioBackend? _active;
+    private bool _laterFailureReported;
+
+    /// <summary>True once the backend fell back to silence.</summary>
+    public bool IsSilent => _active is SilentAudioBackend;
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_active is null)
+        {
+            try
+            {
+                var primary = _createPrimary();
+                var voice = primary.CreateVoice(clip);
+                _active = primary;
+                return voice;
+            }
+            catch (Exception)
+            {
+                Log.Warning(SilentMessage);
+                _active = new SilentAudioBackend();
+                return _active.CreateVoice(clip);
+            }
+        }
+        try
+        {
+            return _active.CreateVoice(clip);
+        }
+        catch (Exception e) when (_active is not SilentAudioBackend)
+        {
+            if (!_laterFailureReported)
+            {
+                _laterFailureReported = true;
+                Log.Warning($"audio: cannot make the sound '{clip.Name}' ({e.Message}); it stays silent");
+            }
+            return new SilentAudioBackend().CreateVoice(clip);
+        }
+    }
+
+    public void Dispose() => (_active as IDisposable)?.Dispose();
+}

@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using MergeBastion.Desktop.Rendering;
+using MergeBastion.Desktop.Replay;
+using MergeBastion.Desktop.Text;
+using MergeBastion.Engine.Core;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using NVector2 = System.Numerics.Vector2;
+
+namespace MergeBastion.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window: steps the game once per frame with the real time that passed (exactly 1/60 s
+/// in screenshot and replay runs), feeds it the mouse and keys, and draws its draw list letterboxed
+/// into a 9:16 picture.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
+{
+    private const float FixedStep = 1f / ReplayScript.FramesPerSecond;
+
+    /// <summary>Wake this much before a frame is due when vsync will wait for the display anyway.</summary>
+    private static readonly TimeSpan VsyncSlack = TimeSpan.FromMilliseconds(1.5);
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly GameRuntime _runtime;
+    private readonly HostServices _host;
+    private readonly Options _options;
+    private readonly PictureTextures _pictures;
+    private readonly TextDrawer _text;
+    private readonly ReplayPlayer? _replay;
+    private readonly List<string> _screenshotRequests = [];
+    private readonly Stopwatch _frameTimer = Stopwatch.StartNew();
+    private readonly bool _vsync;
+    private DrawListRenderer? _renderer;
+    private Letterbox _box;
+    private TimeSpan _lastFrameStart;
+    private bool _wasDown;
+    private NVector2 _lastPointer = new(float.NaN, float.NaN);
+    private long _framesStepped;
+    private Point _windowedSize;
+    private char _highSurrogate;
+    private bool _skippedStartUpdate;
+
+    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        ArgumentNullException.ThrowIfNull(fonts);
+
+        _box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        _runtime.Screen.SetSize(_box.Width, _box.Height);
+        _pictures = new PictureTextures(_box.Height);
+        _pictures.ScheduleAll(runtime.Pictures.All);
+        runtime.Pictures.Added += _pictures.Schedule;
+        _text = new TextDrawer(fonts);
+
+        var headless = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+        _vsync = !headless && !options.IsScreenshotRun;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = _vsync,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            // A multisampled context cannot be made on Mesa's offscreen driver; pictures get their
+            // smooth edges from the SVG rasteriser and linear sampling instead.
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Merge Bastion";
+        Window.AllowUserResizing = true;
+        if (options.UsesFixedStep) InactiveSleepTime = TimeSpan.Zero;
+        if (replay is not null) _replay = new ReplayPlayer(replay, this);
+    }
+
+    /// <summary>The process exit status once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// While a screenshot run or a replay is going, frames are exactly 1/60 s and the real mouse,
+    /// keys and focus are ignored; a replay kept open afterwards plays normally.
+    /// </summary>
+    private bool IsScripted => _options.IsScreenshotRun || _replay is { IsFinished: false };
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Activated += (_, _) => OnFocusChanged(true);
+        Deactivated += (_, _) => OnFocusChanged(false);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice, _pictures, _text);
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // MonoGame updates once with an empty time before its loop starts; skipping that keeps one
+        // game frame per drawn frame, so "--frames N" and replay screenshots see exactly what they name.
+        if (_framesStepped == 0 && gameTime.TotalGameTime == TimeSpan.Zero && !_skippedStartUpdate)
+        {
+            _skippedStartUpdate = true;
+            return;
+        }
+        var scripted = IsScripted;
+        if (!scripted) LimitFrameRate();
+        FollowBackBuffer();
+        if (_replay is { IsFinished: false }) _replay.Advance();
+        else if (!scripted) PollMouse();
+        var dt = scripted ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _runtime.Step(dt);
+        _framesStepped++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        _pictures.Update(device, _box.Height);
+        var list = _runtime.CollectDrawing();
+        var screenshotDue = _options.IsScreenshotRun && _framesStepped >= _options.Frames;
+        if (screenshotDue) Capture(list, _options.ScreenshotPath!);
+        foreach (var path in _screenshotRequests) Capture(list, path);
+        _screenshotRequests.Clear();
+        device.SetRenderTarget(null);
+        _renderer!.Draw(list, _box);
+        base.Draw(gameTime);
+
+        if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
+        else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _pictures.Dispose();
+        _text.Dispose();
+        base.UnloadContent();
+    }
+
+    private void Capture(Engine.Rendering.DrawList list, string path)
+    {
+        var device = GraphicsDevice;
+        var pp = device.PresentationParameters;
+        try
+        {
+            using var target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+            device.SetRenderTarget(target);
+            _renderer!.Draw(list, _box);
+            device.SetRenderTarget(null);
+            var pixels = new byte[target.Width * target.Height * 4];
+            target.GetData(pixels);
+            PngWriter.Save(path, target.Width, target.Height, pixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            device.SetRenderTarget(null);
+            Console.Error.WriteLine($"MergeBastion: cannot save the screenshot '{path}': {e.Message}");
+            ExitCode = 1;
+            Exit();
+        }
+    }
+
+    /// <summary>Aims at the game's frame rate: with the fixed step off, MonoGame would otherwise run as fast as it can.</summary>
+    private void LimitFrameRate()
+    {
+        var period = TimeSpan.FromSeconds(1.0 / _runtime.Clock.TargetFrameRate);
+        if (TargetElapsedTime != period) TargetElapsedTime = period;
+        var due = _lastFrameStart + period - (_vsync ? VsyncSlack : TimeSpan.Zero);
+        var wait = due - _frameTimer.Elapsed;
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        _lastFrameStart = _frameTimer.Elapsed;
+    }
+
+    /// <summary>Keeps the game's picture the largest 9:16 rectangle of the back buffer.</summary>
+    private void FollowBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth <= 0 || pp.BackBufferHeight <= 0) return;
+        _box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _runtime.Screen.SetSize(_box.Width, _box.Height);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth == bounds.Width && _graphics.PreferredBackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void PollMouse()
+    {
+        var mouse = Mouse.GetState(Window);
+        var bounds = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        var sx = bounds.Width > 0 ? (float)pp.BackBufferWidth / bounds.Width : 1f;
+        var sy = bounds.Height > 0 ? (float)pp.BackBufferHeight / bounds.Height : 1f;
+        var position = _box.ToPicture(new NVector2(mouse.X * sx, mouse.Y * sy));
+        var down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        var pointer = _runtime.Pointer;
+        if (position != _lastPointer)
+        {
+            _lastPointer = position;
+            pointer.Move(position);
+        }
+        if (down && !_wasDown) pointer.Press(position);
+        else if (!down && _wasDown) pointer.Release(position);
+        _wasDown = down;
+    }
+
+    private void OnFocusChanged(bool active)
+    {
+        if (IsScripted) return;
+        _runtime.SetApplicationPaused(!active);
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (IsScripted) return;
+        var c = e.Character;
+        if (char.IsHighSurrogate(c))
+        {
+            _highSurrogate = c;
+            return;
+        }
+        if (char.IsLowSurrogate(c))
+        {
+            if (_highSurrogate != default) _host.QueueText(new string([_highSurrogate, c]));
+            _highSurrogate = default;
+            return;
+        }
+        _highSurrogate = default;
+        if (!char.IsControl(c)) _host.QueueText(c.ToString());
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (IsScripted) return;
+        switch (e.Key)
+        {
+            case Keys.Escape: HandleKey(ReplayKey.Escape); break;
+            case Keys.F11: HandleKey(ReplayKey.F11); break;
+            case Keys.Back: HandleKey(ReplayKey.Backspace); break;
+            case Keys.Enter: HandleKey(ReplayKey.Enter); break;
+        }
+    }
+
+    private void HandleKey(ReplayKey key)
+    {
+        switch (key)
+        {
+            case ReplayKey.Escape: _host.QueueBack(); break;
+            case ReplayKey.F11: ToggleFullScreen(); break;
+            case ReplayKey.Backspace: _host.QueueKey(HostKey.Backspace); break;
+            case ReplayKey.Enter: _host.QueueKey(HostKey.Enter); break;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    NVector2 IReplayTarget.PictureSize => new(_runtime.Screen.Width, _runtime.Screen.Height);
+    // World positions in a replay go through the view the world is drawn with (the main camera).
+    NVector2 IReplayTarget.WorldToPicture(NVector2 world) => _runtime.World.ActiveView.WorldToScreen(new System.Numerics.Vector3(world, 0));
+    void IReplayTarget.Press(NVector2 position) => _runtime.Pointer.Press(position);
+    void IReplayTarget.Move(NVector2 position) => _runtime.Pointer.Move(position);
+    void IReplayTarget.Release(NVector2 position) => _runtime.Pointer.Release(position);
+    void IReplayTarget.Key(ReplayKey key) => HandleKey(key);
+    void IReplayTarget.Text(string text) => _host.QueueText(text);
+    void IReplayTarget.Screenshot(string path) => _screenshotRequests.Add(path);
+}

@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+
+namespace MergeBastion.Desktop.Hosting;
+
+/// <summary>
+/// What the desktop host offers the game beyond the engine: the back action, typed text, editing
+/// keys and the start-up options. Input is queued as it arrives and delivered at the start of the
+/// next game frame (with the pointer), so handlers always run inside a frame.
+/// </summary>
+public sealed class HostServices
+{
+    private readonly ConcurrentQueue<Pending> _pending = new();
+
+    /// <summary>The back action (Escape); the game closes its open dialog.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Text the player typed (one character from the keyboard, or a whole string from a replay).</summary>
+    public event Action<string>? TextTyped;
+
+    /// <summary>An editing key went down (repeats while held).</summary>
+    public event Action<HostKey>? KeyPressed;
+
+    /// <summary>Seed for the game's random numbers from the command line, if any.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
+    public string? DataDir { get; init; }
+
+    public void QueueBack() => _pending.Enqueue(new Pending(PendingKind.Back, null, default));
+
+    public void QueueText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > 0) _pending.Enqueue(new Pending(PendingKind.Text, text, default));
+    }
+
+    public void QueueKey(HostKey key) => _pending.Enqueue(new Pending(PendingKind.Key, null, key));
+
+    /// <summary>Raises every queued event in arrival order; the host calls it at the start of a frame.</summary>
+    public void DeliverPending()
+    {
+        while (_pending.TryDequeue(out var p))
+        {
+            switch (p.Kind)
+            {
+                case PendingKind.Back: BackPressed?.Invoke(); break;
+                case PendingKind.Text: TextTyped?.Invoke(p.Text!); break;
+                case PendingKind.Key: KeyPressed?.Invoke(p.Key); break;
+            }
+        }
+    }
+
+    private enum PendingKind { Back, Text, Key }
+
+    private readonly record struct Pending(PendingKind Kind, string? Text, HostKey Key);
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text;
+
+namespace MergeBastion.Desktop.Hosting;
+
+/// <summary>The desktop host's command line. Parse with <see cref="Parse"/>; a bad line throws <see cref="UsageException"/>.</summary>
+public sealed class Options
+{
+    /// <summary>Environment variable naming the data folder when <c>--data-dir</c> is not given.</summary>
+    public const string DataDirVariable = "MERGEBASTION_DATA_DIR";
+
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    private const int MinWindowSide = 64;
+    private const int MaxWindowSide = 16384;
+
+    /// <summary>Where to save a PNG after <see cref="Frames"/> frames, then exit (null: play normally).</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Frames to run before the screenshot is taken.</summary>
+    public int Frames { get; private set; } = 1;
+
+    /// <summary>The folder the game keeps its saves in (from <c>--data-dir</c> or <see cref="DataDirVariable"/>); null means the store's default.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>A replay script to play instead of the mouse and keyboard.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Keep the window open after the replay's last line.</summary>
+    public bool KeepOpen { get; private set; }
+
+    /// <summary>Seed for the game's random numbers, when given.</summary>
+    public int? Seed { get; private set; }
+
+    public int WindowWidth { get; private set; } = DefaultWindowWidth;
+    public int WindowHeight { get; private set; } = DefaultWindowHeight;
+
+    /// <summary>True when <c>--help</c> was given: print <see cref="Usage"/> and exit 0.</summary>
+    public bool ShowHelp { get; private set; }
+
+    public bool IsScreenshotRun => ScreenshotPath is not null;
+    public bool IsReplay => ReplayPath is not null;
+
+    /// <summary>Automated runs (screenshot, replay) step frames of exactly 1/60 s so they repeat exactly.</summary>
+    public bool UsesFixedStep => IsScreenshotRun || IsReplay;
+
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Reads the arguments; <paramref name="environment"/> looks up environment variables (null: the process's).</summary>
+    public static Options Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        environment ??= Environment.GetEnvironmentVariable;
+        var o = new Options();
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? throw new ArgumentException("arguments must not be null", nameof(args));
+            string? inlineValue = null;
+            var name = arg;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new UsageException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    NoValue();
+                    o.ShowHelp = true;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        throw new UsageException($"--frames: '{v}' is not a whole number of frames of at least 1");
+                    o.Frames = frames;
+                    framesGiven = true;
+                    break;
+                }
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--replay":
+                    o.ReplayPath = Value();
+                    break;
+                case "--keep-open":
+                    NoValue();
+                    o.KeepOpen = true;
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        throw new UsageException($"--seed: '{v}' is not a whole number between {int.MinValue} and {int.MaxValue}");
+                    o.Seed = seed;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    (o.WindowWidth, o.WindowHeight) = ParseWindowSize(v);
+                    break;
+                }
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (o.ShowHelp) return o;
+        if (framesGiven && !o.IsScreenshotRun) throw new UsageException("--frames is only used with --screenshot");
+        if (o.KeepOpen && !o.IsReplay) throw new UsageException("--keep-open is only used with --replay");
+        if (o.IsScreenshotRun && o.IsReplay)
+            throw new UsageException("--screenshot and --replay cannot be combined; put a 'screenshot FILE' line in the replay instead");
+        if (o.DataDir is null && environment(DataDirVariable) is { Length: > 0 } dir) o.DataDir = dir;
+        return o;
+    }
+
+    private static (int, int) ParseWindowSize(string v)
+    {
+        var x = v.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
+                throw new UsageException($"--window: each side of '{v}' must be {MinWindowSide}..{MaxWindowSide} pixels");
+            return (w, h);
+        }
+        throw new UsageException($"--window: '{v}' is not a size like 540x960");
+    }
+
+    private static string BuildUsage()
+    {
+        var b = new StringBuilder();
+        b.AppendLine("usage: MergeBastion [options]");
+        b.AppendLine();
+        b.AppendLine("  --window WxH         initial window size in pixels (default 540x960)");
+        b.AppendLine("  --data-dir DIR       folder for saved games (default: $" + DataDirVariable + ", else the usual place)");
+        b.AppendLine("  --seed N             seed for the game's random numbers");
+        b.AppendLine("  --screenshot FILE    run --frames frames of 1/60 s, save the window as a PNG and exit");
+        b.AppendLine("  --frames N           frames to run before the screenshot (default 1)");
+        b.AppendLine("  --replay FILE        play a replay script (one action a line) instead of mouse and keyboard");
+        b.AppendLine("  --keep-open          stay open after the replay's last line");
+        b.AppendLine("  --help               show this help and exit");
+        b.AppendLine();
+        b.AppendLine("Replay lines: wait 0.5 | wait 30f | down X Y | move X Y | up X Y | down world X Y |");
+        b.AppendLine("  drag X1 Y1 X2 Y2 SECONDS | key escape|f11|backspace|enter | text \"abc\" |");
+        b.AppendLine("  screenshot FILE | quit     (X Y in pixels of a 540x960 picture; # starts a comment)");
+        return b.ToString();
+    }
+}

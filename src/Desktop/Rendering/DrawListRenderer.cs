@@ -1,0 +1,87 @@
+using MergeBastion.Desktop.Text;
+using MergeBastion.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = MergeBastion.Engine.Mathx.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace MergeBastion.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the letterboxed picture with one sprite batch, in the
+/// list's order: pictures (or solid rectangles) with their source rectangle, rotation about the pivot
+/// and flips, and texts. Blending is premultiplied alpha with linear sampling; nothing is drawn outside
+/// the picture. A flip mirrors the picture about its pivot.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly SpriteBatchTextRenderer _textRenderer;
+    private readonly Texture2D _white;
+    private readonly PictureTextures _pictures;
+    private readonly TextDrawer _text;
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = true };
+
+    public DrawListRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer text)
+    {
+        _device = device ?? throw new ArgumentNullException(nameof(device));
+        _pictures = pictures ?? throw new ArgumentNullException(nameof(pictures));
+        _text = text ?? throw new ArgumentNullException(nameof(text));
+        _batch = new SpriteBatch(device);
+        _textRenderer = new SpriteBatchTextRenderer(_batch);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+    }
+
+    /// <summary>Clears the target to black and draws the list into <paramref name="box"/>.</summary>
+    public void Draw(DrawList list, Letterbox box)
+    {
+        _device.Clear(XnaColor.Black);
+        _text.BeginFrame();
+        _device.ScissorRectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+        var offset = new Vector2(box.X, box.Y);
+        _batch.Draw(_white, new Rectangle(box.X, box.Y, box.Width, box.Height), Premultiply(list.Background));
+        foreach (ref readonly var command in list.Items)
+        {
+            var color = Premultiply(command.Color);
+            if (command.Kind == DrawKind.Text) _text.Draw(_textRenderer, in command, offset, color);
+            else DrawPicture(in command, offset, color);
+        }
+        _batch.End();
+    }
+
+    private void DrawPicture(in DrawCommand c, Vector2 offset, XnaColor color)
+    {
+        if (color == XnaColor.Transparent || !(c.Size.X > 0) || !(c.Size.Y > 0)) return;
+        var texture = c.Picture is null ? _white : _pictures.Get(c.Picture);
+        var src = c.Source;
+        if (src.Width == 0 && src.Height == 0) src = new(0, 0, 1, 1);
+        var x0 = (int)MathF.Round(src.X * texture.Width);
+        var y0 = (int)MathF.Round(src.Y * texture.Height);
+        var x1 = (int)MathF.Round(src.XMax * texture.Width);
+        var y1 = (int)MathF.Round(src.YMax * texture.Height);
+        var source = new Rectangle(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+        var pivotX = c.FlipX ? 1f - c.Pivot.X : c.Pivot.X;
+        var pivotY = c.FlipY ? 1f - c.Pivot.Y : c.Pivot.Y;
+        var origin = new Vector2(pivotX * source.Width, pivotY * source.Height);
+        var scale = new Vector2(c.Size.X / source.Width, c.Size.Y / source.Height);
+        var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        _batch.Draw(texture, new Vector2(c.Position.X + offset.X, c.Position.Y + offset.Y), source, color, c.Rotation, origin, scale, effects, 0f);
+    }
+
+    /// <summary>Engine colours have straight alpha; the batch blends premultiplied.</summary>
+    public static XnaColor Premultiply(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        _clipped.Dispose();
+    }
+}

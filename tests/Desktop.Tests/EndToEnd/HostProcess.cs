@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace MergeBastion.Desktop.Tests.EndToEnd;
+
+/// <summary>Runs the built game as a child process with no display (SDL's offscreen driver), as CI does.</summary>
+internal static class HostProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string HostDll => Path.Combine(AppContext.BaseDirectory, "MergeBastion.dll");
+
+    /// <param name="audioConfig">OpenAL Soft configuration for the run; by default no sound driver exists, so nothing plays.</param>
+    public static Result Run(string workDir, IEnumerable<string> args, string? audioConfig = null)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(HostDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        info.Environment.Remove(MergeBastion.Desktop.Hosting.Options.DataDirVariable);
+        var conf = Path.Combine(workDir, "alsoft.conf");
+        File.WriteAllText(conf, audioConfig ?? "[general]\ndrivers=none-here\n");
+        info.Environment["ALSOFT_CONF"] = conf;
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the host");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the host did not exit: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static ImageResult ReadPng(string path) =>
+        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    public static (byte R, byte G, byte B) Pixel(this ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    public static bool Near(this (byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance = 6) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Mathx;
+using MergeBastion.Engine.Rendering;
+
+namespace MergeBastion.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Runs the real host inside the test process (offscreen) with a scene made to check how each kind of
+/// draw command lands on screen: solid rectangles, rotation about the pivot, source rectangles, flips,
+/// straight alpha, text alignment, a broken picture and a picture added after start; driven by a replay.
+/// </summary>
+public sealed class InProcessRenderTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("host-render-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    private const string Halves = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="20" height="10" viewBox="0 0 20 10">
+          <rect width="10" height="10" fill="#ff0000"/><rect x="10" width="10" height="10" fill="#0000ff"/>
+        </svg>
+        """;
+
+    private sealed class CheckScene : Component, IDrawSource
+    {
+        public Picture Broken = null!;
+        public Picture Halves = null!;
+        public Picture? Late;
+
+        protected override void Start() => StartRoutine(AddLate());
+
+        private IEnumerator AddLate()
+        {
+            yield return null;
+            yield return null;
+            Late = Runtime.Pictures.Add(new Picture("late", 10, 10,
+                """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10" fill="#ffff00"/></svg>"""));
+        }
+
+        public void Collect(DrawList list)
+        {
+            list.Background = Color.Black;
+            var full = new Rect(0, 0, 1, 1);
+            list.Add(new DrawCommand { Picture = Broken, Position = new(50, 50), Size = new(40, 40), Source = full, Color = Color.White });
+            list.Add(new DrawCommand { Position = new(200, 100), Size = new(100, 50), Pivot = new(0.5f, 0.5f), Color = Color.Green });
+            list.Add(new DrawCommand { Position = new(400, 100), Size = new(100, 20), Pivot = new(0, 0.5f), Rotation = MathF.PI / 2, Color = Color.Blue });
+            list.Add(new DrawCommand { Picture = Halves, Position = new(100, 300), Size = new(60, 60), Source = new Rect(0.5f, 0, 0.5f, 1), Color = Color.White });
+            list.Add(new DrawCommand { Picture = Halves, Position = new(300, 400), Size = new(100, 50), FlipX = true, Source = full, Color = Color.White });
+            list.Add(new DrawCommand { Position = new(400, 500), Size = new(60, 60), Color = new Color(1, 1, 1, 0.5f) });
+            // Drawn first but on a higher layer, so it covers the half-white square.
+            list.Add(new DrawCommand { Position = new(430, 530), Size = new(60, 60), Color = Color.Red, Layer = 1 });
+            if (Runtime.Pointer.IsDown)
+                list.Add(new DrawCommand { Position = Runtime.Pointer.Position, Size = new(10, 10), Pivot = new(0.5f, 0.5f), Color = Color.White });
+            if (Late is not null)
+                list.Add(new DrawCommand { Picture = Late, Position = new(100, 500), Size = new(50, 50), Source = full, Color = Color.White });
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Text, Text = "WWW", FontSize = 40, Color = Color.White, Bold = true,
+                Position = new(0, 700), Size = new(540, 100), Align = TextAlign.Right, VerticalAlign = TextVerticalAlign.Bottom,
+            });
+        }
+    }
+
+    [Fact]
+    public void DrawCommands_LandWhereTheirFieldsSay()
+    {
+        SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+        var conf = Path.Combine(_dir, "alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=none-here\n");
+        SetNativeEnvironment("ALSOFT_CONF", conf, 1);
+
+        var shot = Path.Combine(_dir, "check.png");
+        var first = Path.Combine(_dir, "first.png");
+        var replay = Path.Combine(_dir, "check.txt");
+        // The first screenshot is of the very first frame: the press after it must not show yet.
+        File.WriteAllText(replay, $"screenshot \"{first}\"\ndown 270 900\nwait 4f\nscreenshot \"{shot}\"\n");
+        var logged = new List<string>();
+        int status;
+        GameRuntime? game = null;
+        using (Log.AddSink((_, line) => { lock (logged) logged.Add(line); }))
+        {
+            status = Program.Run(["--replay", replay, "--data-dir", _dir], (runtime, _) =>
+            {
+                game = runtime;
+                var scene = new CheckScene
+                {
+                    Broken = runtime.Pictures.Add(new Picture("broken", 40, 40, "<svg this is not")),
+                    Halves = runtime.Pictures.Add(new Picture("halves", 20, 10, Halves)),
+                };
+                new GameObject(runtime, "check").AddComponent(scene);
+                runtime.AddDrawSource(scene);
+            });
+        }
+        Assert.Equal(0, status);
+        // Frames 1 and 6 took the screenshots, frame 7 found the script ended; each frame is 1/60 s.
+        Assert.Equal(7, game!.Clock.FrameCount);
+        Assert.Equal(7 / 60.0, game.Clock.Time, 6);
+        Assert.True(HostProcess.ReadPng(first).Pixel(270, 900).Near((0, 0, 0)), "no press in the first frame");
+        Assert.Single(logged, l => l.StartsWith("picture 'broken': ") && l.EndsWith("; drawing a magenta placeholder"));
+
+        var image = HostProcess.ReadPng(shot);
+        void Expect(int x, int y, (byte, byte, byte) color, string what) =>
+            Assert.True(image.Pixel(x, y).Near(color, 8), $"{what} at ({x},{y}) is {image.Pixel(x, y)}");
+        (byte, byte, byte) black = (0, 0, 0), magenta = (255, 0, 255), green = (0, 255, 0), blue = (0, 0, 255), red = (255, 0, 0);
+
+        Expect(70, 70, magenta, "the broken picture's placeholder");
+        Expect(155, 80, green, "the solid rectangle, centred on its pivot");
+        Expect(145, 80, black, "left of the solid rectangle");
+        Expect(400, 190, blue, "the bar turned clockwise about its left-middle pivot");
+        Expect(450, 100, black, "where the bar would be unturned");
+        Expect(130, 330, blue, "the right half picked by the source rectangle");
+        Expect(220, 425, blue, "the flipped picture's mirrored right half, left of its pivot");
+        Expect(280, 425, red, "the flipped picture's mirrored left half");
+        Expect(320, 425, black, "right of the flipped picture's pivot");
+        Expect(410, 510, (128, 128, 128), "half-transparent white over black");
+        Expect(450, 550, red, "the higher layer on top");
+        Expect(125, 525, (255, 255, 0), "the picture added after start");
+        Expect(270, 900, (255, 255, 255), "the pressed pointer");
+
+        var inkRight = 0;
+        var inkLeft = 0;
+        for (var y = 700; y < 800; y++)
+            for (var x = 0; x < 540; x++)
+                if (image.Pixel(x, y).R > 100) { if (x >= 400) inkRight++; else inkLeft++; }
+        Assert.True(inkRight > 300 && inkLeft == 0, $"right-aligned text: {inkRight} pixels on the right, {inkLeft} elsewhere");
+        var inkTop = 0;
+        for (var y = 700; y < 740; y++)
+            for (var x = 400; x < 540; x++)
+                if (image.Pixel(x, y).R > 100) inkTop++;
+        Assert.Equal(0, inkTop);
+    }
+}

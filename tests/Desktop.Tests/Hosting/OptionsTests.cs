@@ -1,0 +1,134 @@
+using MergeBastion.Desktop.Hosting;
+
+namespace MergeBastion.Desktop.Tests.Hosting;
+
+public class OptionsTests
+{
+    private static Options Parse(string line, string? envDataDir = null) =>
+        Options.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            name => name == Options.DataDirVariable ? envDataDir : null);
+
+    [Fact]
+    public void NoArguments_PlaysNormallyInAPortraitWindow()
+    {
+        var o = Parse("");
+        Assert.False(o.IsScreenshotRun);
+        Assert.False(o.IsReplay);
+        Assert.False(o.UsesFixedStep);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--screenshot out.png --frames 5", "out.png", 5)]
+    [InlineData("--frames 12 --screenshot a/b.png", "a/b.png", 12)]
+    [InlineData("--screenshot=shot.png", "shot.png", 1)]
+    public void Screenshot_TakesFileAndFrameCount(string line, string file, int frames)
+    {
+        var o = Parse(line);
+        Assert.Equal(file, o.ScreenshotPath);
+        Assert.Equal(frames, o.Frames);
+        Assert.True(o.UsesFixedStep);
+    }
+
+    [Theory]
+    [InlineData("--window 800x600", 800, 600)]
+    [InlineData("--window 1080X1920", 1080, 1920)]
+    [InlineData("--window=64x64", 64, 64)]
+    public void Window_TakesWidthByHeight(string line, int w, int h)
+    {
+        var o = Parse(line);
+        Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--seed 42", 42)]
+    [InlineData("--seed -7", -7)]
+    [InlineData("--seed 2147483647", int.MaxValue)]
+    public void Seed_IsAnyWholeNumber(string line, int seed) => Assert.Equal(seed, Parse(line).Seed);
+
+    [Fact]
+    public void Replay_WithKeepOpen()
+    {
+        var o = Parse("--replay r.txt --keep-open");
+        Assert.Equal("r.txt", o.ReplayPath);
+        Assert.True(o.KeepOpen);
+        Assert.True(o.UsesFixedStep);
+    }
+
+    [Theory]
+    [InlineData("--data-dir /tmp/a", null, "/tmp/a")]
+    [InlineData("--data-dir /tmp/a", "/env/dir", "/tmp/a")]
+    [InlineData("", "/env/dir", "/env/dir")]
+    [InlineData("", "", null)]
+    public void DataDir_CommandLineWinsOverEnvironment(string line, string? env, string? expected) =>
+        Assert.Equal(expected, Parse(line, env).DataDir);
+
+    [Fact]
+    public void Help_WinsOverEverythingElse()
+    {
+        Assert.True(Parse("--help").ShowHelp);
+        Assert.True(Parse("--frames 3 --help").ShowHelp);
+        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--replay", "--keep-open", "--seed", "--window", "--help" })
+            Assert.Contains(option, Options.Usage);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
+    [InlineData("--screenshot=", "--screenshot needs a value")]
+    [InlineData("--screenshot a.png --frames 0", "--frames: '0'")]
+    [InlineData("--screenshot a.png --frames -2", "--frames: '-2'")]
+    [InlineData("--screenshot a.png --frames ten", "--frames: 'ten'")]
+    [InlineData("--frames 3", "--frames is only used with --screenshot")]
+    [InlineData("--keep-open", "--keep-open is only used with --replay")]
+    [InlineData("--keep-open=yes --replay r", "--keep-open takes no value")]
+    [InlineData("--replay r.txt --screenshot a.png", "cannot be combined")]
+    [InlineData("--seed 1.5", "--seed: '1.5'")]
+    [InlineData("--seed 99999999999", "--seed: '99999999999'")]
+    [InlineData("--window 800", "--window: '800' is not a size")]
+    [InlineData("--window 800x", "--window: '800x' is not a size")]
+    [InlineData("--window x600", "--window: 'x600' is not a size")]
+    [InlineData("--window -800x600", "--window: '-800x600' is not a size")]
+    [InlineData("--window 10x600", "must be 64..16384")]
+    [InlineData("--window 800x99999", "must be 64..16384")]
+    public void BadLines_SayWhatIsWrong(string line, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => Parse(line));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--nope" }, 2)]
+    [InlineData(new[] { "--window", "big" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    public void Program_ExitsWithoutOpeningAWindow(string[] args, int status)
+    {
+        var err = new StringWriter();
+        var output = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        lock (ConsoleLock.Gate)
+        {
+            Console.SetOut(output);
+            Console.SetError(err);
+            try
+            {
+                Assert.Equal(status, Program.Run(args, (_, _) => throw new InvalidOperationException("the scene must not be built")));
+            }
+            finally
+            {
+                Console.SetOut(oldOut);
+                Console.SetError(oldErr);
+            }
+        }
+        if (status == 2)
+        {
+            Assert.StartsWith("MergeBastion: ", err.ToString());
+            Assert.Contains("usage: MergeBastion", err.ToString());
+        }
+        else Assert.Contains("usage: MergeBastion", output.ToString());
+    }
+}
