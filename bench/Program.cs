@@ -1,17 +1,19 @@
 using MergeBastion.Bench;
 
-// Benchmarks of the engine layer. Usage: dotnet run -c Release --project bench [frame|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|all]
+// "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
 {
     case "frame":
         FrameBench.Run();
-        break;
+        return 0;
+    case "startup":
+        return StartupBench.Run();
     case "all":
         FrameBench.Run();
-        break;
+        return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup or all");
         return 2;
 }
-return 0;

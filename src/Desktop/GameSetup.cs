@@ -7,24 +7,28 @@ using MergeBastion.Game.Scenes;
 
 namespace MergeBastion.Desktop;
 
-/// <summary>Connects a fresh runtime to this machine (save store, seed, keyboard) and loads the game's first scene.</summary>
+/// <summary>Connects a fresh runtime to this machine (save store, seed, keyboard) and starts the game's first scene.</summary>
 public static class GameSetup
 {
-    public static void Setup(GameRuntime runtime, HostServices host)
+    /// <summary>
+    /// Registers the game's scenes and pictures at once; the returned action, run once the window
+    /// exists, takes the save store (opened meanwhile on a worker thread) and loads the first scene.
+    /// </summary>
+    public static Action Setup(GameRuntime runtime, HostServices host)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(host);
-
-        var path = StoreLocation.ResolveStorePath(host.DataDir);
-        var store = SqliteKeyValueStore.Open(path);
-        runtime.Store = store;
-        Log.Debug($"save store: {store.FilePath ?? "in memory"}");
-
         if (host.Seed is int seed) runtime.SeedRandom(seed);
-
         host.TextTyped += runtime.UI.TypeText;
         host.KeyPressed += key => runtime.UI.PressKey(key == HostKey.Backspace ? UIKey.Backspace : UIKey.Enter);
+        var firstScene = GameScenes.RegisterAll(runtime);
 
-        runtime.Scenes.Load(GameScenes.RegisterAll(runtime));
+        return () =>
+        {
+            var store = host.Store is { } opening ? opening.GetAwaiter().GetResult() : SqliteKeyValueStore.Open(StoreLocation.ResolveStorePath(host.DataDir));
+            runtime.Store = store;
+            Log.Debug($"save store: {store.FilePath ?? "in memory"}");
+            runtime.Scenes.Load(firstScene);
+        };
     }
 }

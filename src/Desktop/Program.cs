@@ -4,6 +4,7 @@ using MergeBastion.Desktop.Rendering;
 using MergeBastion.Desktop.Replay;
 using MergeBastion.Desktop.Text;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Storage;
 
 namespace MergeBastion.Desktop;
 
@@ -12,11 +13,16 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, GameSetup.Setup);
 
-    /// <summary>Runs the host with <paramref name="setupScene"/> building the game into the fresh runtime; returns the exit status.</summary>
-    public static int Run(string[] args, Action<GameRuntime, HostServices> setupScene)
+    /// <summary>
+    /// Runs the host; returns the exit status. <paramref name="setup"/> registers the game's content and
+    /// scenes in the fresh runtime before the window is made (so pictures rasterise meanwhile) and returns
+    /// what starts the game once the window exists.
+    /// </summary>
+    public static int Run(string[] args, Func<GameRuntime, HostServices, Action> setup)
     {
         ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(setupScene);
+        ArgumentNullException.ThrowIfNull(setup);
+        StartupTrace.Mark("main entered");
         Options options;
         ReplayScript? replay = null;
         try
@@ -45,55 +51,50 @@ public static class Program
             return 2;
         }
 
-        // Fonts and the SVG code get ready on worker threads while the runtime, the scene and the window are made.
+        // Fonts, the SVG code and the engine's frame code get ready on worker threads while the window is made.
         var fontLookup = Task.Run(() => new FontLocator().Locate());
         var fontsReady = fontLookup.ContinueWith(t => FontLibrary.Load(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
         _ = Task.Run(SvgRasterizer.WarmUp);
+        _ = Task.Run(EngineWarmUp.Run);
+
+        // The save store opens and the sound device starts on worker threads while the window is made.
+        var storePath = StoreLocation.ResolveStorePath(options.DataDir);
+        var store = Task.Run(() => SqliteKeyValueStore.Open(storePath));
+        var audio = new FallbackAudioBackend(() => new MonoGameAudioBackend());
+        audio.Prepare();
 
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir };
+        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store };
         runtime.AddSystem(new HostEventPump(host));
-        var audio = new FallbackAudioBackend(() => new MonoGameAudioBackend());
         runtime.Audio = audio;
         var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.SetSize(box.Width, box.Height);
-        setupScene(runtime, host);
+        var startGame = setup(runtime, host);
 
-        try
+        // A failed lookup surfaces as its own error (say, no font installed), not as the cancelled load.
+        FontLibrary Fonts()
         {
             fontLookup.GetAwaiter().GetResult();
-        }
-        catch (FontNotFoundException e)
-        {
-            Console.Error.WriteLine($"MergeBastion: {e.Message}");
-            return 1;
+            return fontsReady.GetAwaiter().GetResult();
         }
 
         DesktopGame game;
         try
         {
-            game = new DesktopGame(runtime, host, options, () => fontsReady.GetAwaiter().GetResult(), replay);
+            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Console.Error.WriteLine($"MergeBastion: cannot open a window: {e.Message}");
             return 1;
         }
+        StartupTrace.Mark("window made");
         using (game)
         {
-            try
-            {
-                fontsReady.GetAwaiter().GetResult();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Console.Error.WriteLine($"MergeBastion: cannot read the font '{fontLookup.Result.RegularPath}': {e.Message}");
-                return 1;
-            }
             game.Run();
             // Sounds go before the game shuts its audio down.
             audio.Dispose();
-            (runtime.Store as IDisposable)?.Dispose();
+            if (store.IsCompletedSuccessfully) store.Result.Dispose();
             return game.ExitCode;
         }
     }

@@ -18,9 +18,36 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
     /// <summary>True once the backend fell back to silence.</summary>
     public bool IsSilent => _active is SilentAudioBackend;
 
+    private Task<IAudioBackend>? _preparing;
+
+    /// <summary>Starts the sound device on a worker thread, so the first sound does not wait for it.</summary>
+    public void Prepare()
+    {
+        _preparing ??= Task.Run(() =>
+        {
+            var primary = _createPrimary();
+            // One silent probe voice brings the device fully up.
+            primary.CreateVoice(new AudioClip("probe", new float[64])).Dispose();
+            return primary;
+        });
+    }
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (_active is null && _preparing is { } preparing)
+        {
+            _preparing = null;
+            try
+            {
+                _active = preparing.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                Log.Warning(SilentMessage);
+                _active = new SilentAudioBackend();
+            }
+        }
         if (_active is null)
         {
             try

@@ -41,13 +41,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private Point _windowedSize;
     private char _highSurrogate;
     private bool _skippedStartUpdate;
+    private bool _firstFrameReported;
 
-    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay)
+    private readonly Action _startGame;
+    private readonly Func<FontLibrary> _fonts;
+
+    /// <param name="fonts">Gives the fonts (found and loaded on worker threads); asked once the window exists.</param>
+    /// <param name="startGame">Starts the game (loads its first scene). It runs once the window exists, so making
+    /// the window overlaps the work the host started on other threads (the save store, fonts, pictures, sound).</param>
+    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame)
     {
+        _startGame = startGame ?? throw new ArgumentNullException(nameof(startGame));
+        _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? throw new ArgumentNullException(nameof(options));
-        ArgumentNullException.ThrowIfNull(fonts);
 
         _box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         _runtime.Screen.SetSize(_box.Width, _box.Height);
@@ -93,11 +101,25 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         Window.KeyDown += OnKeyDown;
         Activated += (_, _) => OnFocusChanged(true);
         Deactivated += (_, _) => OnFocusChanged(false);
+        _startGame();
+        StartupTrace.Mark("game started");
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
+        try
+        {
+            _fonts();
+        }
+        catch (Exception e) when (e is FontNotFoundException or IOException or InvalidDataException or AggregateException)
+        {
+            var reason = e is AggregateException { InnerException: { } inner } ? inner : e;
+            Console.Error.WriteLine(reason is FontNotFoundException ? $"MergeBastion: {reason.Message}" : $"MergeBastion: cannot read the font: {reason.Message}");
+            ExitCode = 1;
+            Exit();
+            return;
+        }
         _renderer = new DrawListRenderer(GraphicsDevice, _pictures, _text);
         base.LoadContent();
     }
@@ -134,6 +156,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         device.SetRenderTarget(null);
         _renderer!.Draw(list, _box);
         base.Draw(gameTime);
+        if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            StartupTrace.Mark("first frame drawn");
+        }
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
         else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);

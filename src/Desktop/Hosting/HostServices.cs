@@ -23,6 +23,9 @@ public sealed class HostServices
     /// <summary>Seed for the game's random numbers from the command line, if any.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The player's save store, opening on a worker thread from launch; the game takes it when its scene is set up.</summary>
+    public Task<Engine.Storage.SqliteKeyValueStore>? Store { get; init; }
+
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 

@@ -8,13 +8,14 @@ public static class DemoArt
 {
     public const float PixelsPerUnit = 100f;
 
-    public static Picture Background() => new("demo-background", 900, 1600, Svg(900, 1600, """
+    // The sky is smooth, so a small picture stretched over the view looks the same and rasterises at once.
+    public static Picture Background() => new("demo-background", 90, 160, Svg(90, 160, """
         <defs><linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
           <stop offset="0" stop-color="#1b2a4a"/><stop offset="0.55" stop-color="#2d4f6e"/><stop offset="1" stop-color="#3b6b4a"/>
         </linearGradient></defs>
-        <rect width="900" height="1600" fill="url(#sky)"/>
-        <path d="M0 700 L120 610 L260 690 L420 580 L600 680 L760 600 L900 660 L900 760 L0 760 Z" fill="#24405a" opacity="0.8"/>
-        """), PixelsPerUnit);
+        <rect width="90" height="160" fill="url(#sky)"/>
+        <path d="M0 70 L12 61 L26 69 L42 58 L60 68 L76 60 L90 66 L90 76 L0 76 Z" fill="#24405a" opacity="0.8"/>
+        """), PixelsPerUnit / 10);
 
     public static Picture Tile() => new("demo-tile", 170, 170, Svg(170, 170, """
         <rect x="5" y="5" width="160" height="160" rx="22" fill="#c9a86a" stroke="#7a5a2a" stroke-width="8"/>

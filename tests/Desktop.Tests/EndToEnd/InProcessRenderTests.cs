@@ -94,8 +94,11 @@ public sealed class InProcessRenderTests : IDisposable
                     Broken = runtime.Pictures.Add(new Picture("broken", 40, 40, "<svg this is not")),
                     Halves = runtime.Pictures.Add(new Picture("halves", 20, 10, Halves)),
                 };
-                new GameObject(runtime, "check").AddComponent(scene);
-                runtime.AddDrawSource(scene);
+                return () =>
+                {
+                    new GameObject(runtime, "check").AddComponent(scene);
+                    runtime.AddDrawSource(scene);
+                };
             });
         }
         Assert.Equal(0, status);

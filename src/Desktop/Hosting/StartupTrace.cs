@@ -1,0 +1,20 @@
+using System.Diagnostics;
+
+namespace MergeBastion.Desktop.Hosting;
+
+/// <summary>
+/// With MERGEBASTION_TRACE_STARTUP set, prints how long after launch each start-up stage ended
+/// (the start-up benchmark reads the "first frame" line).
+/// </summary>
+internal static class StartupTrace
+{
+    public const string Variable = "MERGEBASTION_TRACE_STARTUP";
+    private static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+    private static readonly DateTime Launch = Process.GetCurrentProcess().StartTime;
+
+    public static void Mark(string stage)
+    {
+        if (!Enabled) return;
+        Console.Error.WriteLine($"startup: {stage} {(DateTime.Now - Launch).TotalMilliseconds:0} ms after launch");
+    }
+}
