@@ -101,6 +101,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         Window.KeyDown += OnKeyDown;
         Activated += (_, _) => OnFocusChanged(true);
         Deactivated += (_, _) => OnFocusChanged(false);
+        SdlMouseButtons.Install();
         _startGame();
         StartupTrace.Mark("game started");
         base.Initialize();
@@ -168,6 +169,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     protected override void UnloadContent()
     {
+        SdlMouseButtons.Uninstall();
         _renderer?.Dispose();
         _pictures.Dispose();
         _text.Dispose();
@@ -235,14 +237,33 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         var pp = GraphicsDevice.PresentationParameters;
         var sx = bounds.Width > 0 ? (float)pp.BackBufferWidth / bounds.Width : 1f;
         var sy = bounds.Height > 0 ? (float)pp.BackBufferHeight / bounds.Height : 1f;
-        var position = _box.ToPicture(new NVector2(mouse.X * sx, mouse.Y * sy));
-        var down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        NVector2 ToPicture(int x, int y) => _box.ToPicture(new NVector2(x * sx, y * sy));
         var pointer = _runtime.Pointer;
+
+        if (SdlMouseButtons.IsInstalled)
+        {
+            // Presses and releases in the order they happened, each at its own place.
+            while (SdlMouseButtons.TryTake(out var pressed, out var x, out var y))
+            {
+                if (pressed == _wasDown || (pressed && !IsActive)) continue;
+                var at = ToPicture(x, y);
+                if (at != _lastPointer) pointer.Move(_lastPointer = at);
+                if (pressed) pointer.Press(at);
+                else pointer.Release(at);
+                _wasDown = pressed;
+            }
+        }
+
+        var position = ToPicture(mouse.X, mouse.Y);
         if (position != _lastPointer)
         {
             _lastPointer = position;
             pointer.Move(position);
         }
+        // Polled state covers what events cannot: losing focus while held ends the press, and without
+        // the event watch it is the only source.
+        var down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        if (SdlMouseButtons.IsInstalled && !(_wasDown && !IsActive)) return;
         if (down && !_wasDown) pointer.Press(position);
         else if (!down && _wasDown) pointer.Release(position);
         _wasDown = down;

@@ -13,6 +13,7 @@ namespace MergeBastion.Desktop.Tests.EndToEnd;
 /// draw command lands on screen: solid rectangles, rotation about the pivot, source rectangles, flips,
 /// straight alpha, text alignment, a broken picture and a picture added after start; driven by a replay.
 /// </summary>
+[Collection(SdlCollection.Name)]
 public sealed class InProcessRenderTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("host-render-").FullName;
