@@ -132,6 +132,24 @@ public sealed class OffscreenRunTests : IDisposable
     }
 
     [Fact]
+    public void DamagedSave_IsKeptAsideAndTheGameStartsFresh()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var garbage = new byte[4096];
+        new Random(3).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(data, "save.db"), garbage);
+
+        var result = Run("--screenshot", Path.Combine(_dir, "s.png"), "--frames", "2");
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("was damaged", result.Errors);
+        var kept = Assert.Single(Directory.GetFiles(data, "save.db.damaged-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(kept));
+        Assert.True(File.Exists(Path.Combine(data, "save.db")));
+    }
+
+    [Fact]
     public void BadReplayLine_ExitsWithStatus2BeforeStarting()
     {
         var replay = Path.Combine(_dir, "bad.txt");
