@@ -4,10 +4,12 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
+have() { compgen -G "$1" >/dev/null; }
 missing=()
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
-fc-list 2>/dev/null | grep -qi 'DejaVuSans' || missing+=(fonts-dejavu-core)
-ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/libgallium* >/dev/null 2>&1 || missing+=(libgl1-mesa-dri libegl1)
+have '/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf' || missing+=(fonts-dejavu-core)
+have '/usr/lib/*/dri/swrast_dri.so' || have '/usr/lib/*/libgallium*' || missing+=(libgl1-mesa-dri)
+have '/usr/lib/*/libEGL.so.1' || missing+=(libegl1)
 if [ ${#missing[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     echo "test.sh: installing ${missing[*]}"
