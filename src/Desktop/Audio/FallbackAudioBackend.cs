@@ -45,7 +45,7 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
             catch (Exception)
             {
                 Log.Warning(SilentMessage);
-                _active = new SilentAudioBackend();
+                _active = new SilentAudioBackend { KeepVoices = false };
             }
         }
         if (_active is null)
@@ -60,7 +60,7 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
             catch (Exception)
             {
                 Log.Warning(SilentMessage);
-                _active = new SilentAudioBackend();
+                _active = new SilentAudioBackend { KeepVoices = false };
                 return _active.CreateVoice(clip);
             }
         }
@@ -75,7 +75,7 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
                 _laterFailureReported = true;
                 Log.Warning($"audio: cannot make the sound '{clip.Name}' ({e.Message}); it stays silent");
             }
-            return new SilentAudioBackend().CreateVoice(clip);
+            return new SilentAudioBackend { KeepVoices = false }.CreateVoice(clip);
         }
     }
 

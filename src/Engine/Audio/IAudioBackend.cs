@@ -21,14 +21,17 @@ public interface IAudioVoice : IDisposable
 /// <summary>A backend that plays nothing but keeps the voices' state, for tests and machines without sound.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    /// <summary>Every voice created so far, for tests to inspect.</summary>
+    /// <summary>Every voice created so far, for tests to inspect (kept only while <see cref="KeepVoices"/> is set).</summary>
     public List<SilentVoice> Voices { get; } = [];
+
+    /// <summary>Keeps a record of the voices; a game running silent for hours turns it off.</summary>
+    public bool KeepVoices { get; init; } = true;
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new SilentVoice(clip);
-        Voices.Add(voice);
+        if (KeepVoices) Voices.Add(voice);
         return voice;
     }
 

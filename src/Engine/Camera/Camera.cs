@@ -103,35 +103,37 @@ public sealed class Camera : Component, Rendering.IWorldView
     protected override void OnEnable()
     {
         base.OnEnable();
-        // A camera earlier in the scene may now come first; look again on the next request.
-        if (MainSlots.TryGetValue(Runtime, out var slot)) slot.Camera = null;
+        var slot = MainSlots.GetOrCreateValue(Runtime);
+        // Kept in creation order, so the main camera is the first one made, whatever the enable order.
+        var at = slot.Enabled.Count;
+        while (at > 0 && slot.Enabled[at - 1].GameObject.Serial > GameObject.Serial) at--;
+        slot.Enabled.Insert(at, this);
+        // A camera earlier in the list may now come first; look again on the next request.
+        slot.Camera = null;
     }
 
     protected override void OnDisable()
     {
-        if (MainSlots.TryGetValue(Runtime, out var slot) && slot.Camera == this) slot.Camera = null;
+        if (MainSlots.TryGetValue(Runtime, out var slot))
+        {
+            slot.Enabled.Remove(this);
+            if (slot.Camera == this) slot.Camera = null;
+        }
         base.OnDisable();
     }
 
+    // Only enabled cameras are looked at, so asking for the main camera every frame costs nothing when there is none.
     private static Camera? FindMain(GameRuntime runtime)
     {
-        foreach (var scene in runtime.LiveScenes())
-        {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                if (o.IsDestroyed || !o.ActiveInHierarchy || !o.CompareTag(MainCameraTag)) continue;
-                var components = o.Components;
-                for (var j = 0; j < components.Count; j++)
-                    if (components[j] is Camera camera && camera.IsActiveAndEnabled) return camera;
-            }
-        }
+        var enabled = MainSlots.GetOrCreateValue(runtime).Enabled;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i].IsActiveAndEnabled && enabled[i].CompareTag(MainCameraTag)) return enabled[i];
         return null;
     }
 
     private sealed class MainSlot
     {
         public Camera? Camera { get; set; }
+        public List<Camera> Enabled { get; } = [];
     }
 }

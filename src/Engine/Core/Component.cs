@@ -14,7 +14,8 @@ namespace MergeBastion.Engine.Core;
 /// <item><see cref="Start"/>: once, before the first <see cref="Update"/>, at the start of a frame.</item>
 /// <item><see cref="Update"/>: every frame; routines waiting a frame or seconds resume after it.</item>
 /// <item><see cref="LateUpdate"/>: every frame after all updates, routines and tweens; end-of-frame routines follow.</item>
-/// <item><see cref="OnApplicationPause"/>: when the application is paused or resumed.</item>
+/// <item><see cref="OnApplicationPause"/>: when the application is paused or resumed; it reaches every created
+/// component, disabled ones and those on inactive objects included, so a manager that is switched off still saves.</item>
 /// <item><see cref="OnDisable"/>: when disabled, deactivated or destroyed; the component's routines stop.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it was destroyed (only if it was created).</item>
 /// </list>

@@ -30,7 +30,12 @@ public sealed class GameObject
         Scene.AddObject(this);
     }
 
+    private static long _created;
+
     public GameRuntime Runtime { get; }
+
+    /// <summary>Grows with every object made; orders objects by creation when a scene's list cannot.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref _created);
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }

@@ -177,38 +177,48 @@ public sealed class GameRuntime
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.Objects.ToArray())
-                foreach (var c in o.Components.ToArray())
-                    if (c.IsAwake && !c.IsDestroyed)
-                        Guard(() => c.CallOnApplicationPause(paused), c);
+        Deliver(Scenes.Persistent, paused);
+        if (Scenes.Active.IsLive) Deliver(Scenes.Active, paused);
+    }
+
+    private void Deliver(Scene scene, bool paused)
+    {
+        foreach (var o in scene.Objects.ToArray())
+            foreach (var c in o.Components.ToArray())
+                if (c.IsAwake && !c.IsDestroyed)
+                    Guard(() => c.CallOnApplicationPause(paused), c);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> in the live scenes (persistent first).</summary>
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.Objects)
-            {
-                if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-                var c = o.GetComponent<T>();
-                if (c is not null) return c;
-            }
-        return null;
-    }
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Find<T>(Scenes.Persistent, includeInactive) ?? (Scenes.Active.IsLive ? Find<T>(Scenes.Active, includeInactive) : null);
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.Objects)
-                if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
+        ArgumentNullException.ThrowIfNull(results);
+        FindAll(Scenes.Persistent, results, includeInactive);
+        if (Scenes.Active.IsLive) FindAll(Scenes.Active, results, includeInactive);
     }
 
-    /// <summary>Every object of the live scenes, persistent ones first (for drawing and queries).</summary>
-    public IEnumerable<Scene> LiveScenes()
+    // Plain loops over the two live scenes: lookups run every frame in places (the main camera) and must not allocate.
+    private static T? Find<T>(Scene scene, bool includeInactive) where T : class
     {
-        yield return Scenes.Persistent;
-        if (Scenes.Active.IsLive) yield return Scenes.Active;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    private static void FindAll<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && (includeInactive || objects[i].ActiveInHierarchy)) objects[i].GetComponents(results);
     }
 
     public void Destroy(GameObject obj)
@@ -224,9 +234,11 @@ public sealed class GameRuntime
     public void Destroy(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject is null) throw new ArgumentException("the component is not attached to an object", nameof(component));
         if (component.IsDestroyed || component.GameObject.IsDestroyed) return;
-        component.Enabled = false;
+        // Marked first, so nothing (a routine started in its disable hook, say) can outlive it.
         component.IsDestroyed = true;
+        RefreshComponentState(component);
         _componentDestroyQueue.Add(component);
         if (!InFrame) FlushDestroyed();
     }

@@ -18,6 +18,16 @@ public sealed class SceneLoadOperation
     /// <summary>Raised once the scene is activated.</summary>
     public event Action<SceneLoadOperation>? Completed;
 
+    /// <summary>True when the scene's builder failed; the current scene stayed and the operation is done.</summary>
+    public bool Failed { get; private set; }
+
+    internal void Fail()
+    {
+        Failed = true;
+        IsDone = true;
+        Completed = null;
+    }
+
     internal void Complete()
     {
         Progress = 1f;

@@ -62,14 +62,29 @@ public sealed class SceneManager
             var op = _loads[i];
             if (op.Built is null)
             {
-                op.Built = Build(op.SceneName);
+                var built = TryBuild(op.SceneName);
+                if (built is null)
+                {
+                    // The current scene stays; the operation ends as failed instead of retrying every frame.
+                    _loads.RemoveAt(i--);
+                    op.Fail();
+                    continue;
+                }
+                op.Built = built;
                 op.Progress = 0.9f;
             }
             else if (op.AllowActivation)
             {
                 _loads.RemoveAt(i--);
                 Replace(op.Built);
-                op.Complete();
+                try
+                {
+                    op.Complete();
+                }
+                catch (Exception e)
+                {
+                    _runtime.ReportError($"a completion handler of loading '{op.SceneName}' failed", e);
+                }
             }
         }
     }
@@ -79,25 +94,38 @@ public sealed class SceneManager
         if (_pendingImmediate is null) return;
         var name = _pendingImmediate;
         _pendingImmediate = null;
-        Replace(Build(name));
+        if (TryBuild(name) is { } scene) Replace(scene);
     }
 
-    private Scene Build(string name)
+    private Scene Build(string name) => TryBuild(name) ?? throw new InvalidOperationException($"the builder of scene '{name}' failed");
+
+    // A builder that throws leaves no half-built scene behind: its objects are dropped unseen.
+    private Scene? TryBuild(string name)
     {
         var scene = new Scene(_runtime, name);
-        using (_runtime.BuildInto(scene)) _builders[name](scene);
-        return scene;
+        try
+        {
+            using (_runtime.BuildInto(scene)) _builders[name](scene);
+            return scene;
+        }
+        catch (Exception e)
+        {
+            scene.IsUnloaded = true;
+            _runtime.ReportError($"building scene '{name}' failed", e);
+            return null;
+        }
     }
 
     private void Replace(Scene next)
     {
         var old = Active;
+        // Objects made while the old scene is torn down (by disable or destroy hooks) belong to the next one.
+        Active = next;
         foreach (var o in old.Objects.ToArray())
             if (o.Transform.Parent is null) _runtime.Destroy(o);
         _runtime.FlushDestroyed();
         old.IsLive = false;
         old.IsUnloaded = true;
-        Active = next;
         _runtime.Activate(next);
     }
 

@@ -68,8 +68,7 @@ public sealed class Transform
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Parent.InverseTransformPoint(value);
         }
     }
 
@@ -88,11 +87,12 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    /// <summary>
+    /// The point in this transform's local space. While the transform is scaled to zero (a pop-in that
+    /// starts from nothing) no inverse exists; then only the offset from its position is kept, never NaN.
+    /// </summary>
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
 
     /// <summary>Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where it is on screen.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = true)

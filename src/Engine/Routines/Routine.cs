@@ -35,7 +35,9 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        Frames.Clear();
+        // Run the iterators' finally blocks, innermost first, so a stopped routine can clean up.
+        while (Frames.TryPop(out var frame))
+            (frame as IDisposable)?.Dispose();
         Condition = null;
         Awaited = null;
         Ended?.Invoke(this);

@@ -32,8 +32,8 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(body);
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"cannot start a routine on {owner}: it is inactive or destroyed");
+        if (!owner.IsActiveAndEnabled)
+            throw new InvalidOperationException($"cannot start a routine on {owner}: it is disabled, inactive, not yet created or destroyed");
         var routine = new Routine(owner, body, this);
         if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = [];
         list.Add(routine);
@@ -60,14 +60,25 @@ public sealed class RoutineScheduler
         // so resume no earlier than the next frame.
         var pass = _routines;
         _routines = _spare;
-        foreach (var r in pass)
+        var i = 0;
+        try
         {
-            if (!r.IsRunning) continue;
-            if (IsDue(r)) Step(r);
-            else _routines.Add(r);
+            for (; i < pass.Count; i++)
+            {
+                var r = pass[i];
+                if (!r.IsRunning) continue;
+                if (IsDue(r)) Step(r);
+                else _routines.Add(r);
+            }
         }
-        pass.Clear();
-        _spare = pass;
+        finally
+        {
+            // Should anything escape (an error rethrown for tests), the routines not yet visited wait on.
+            for (i++; i < pass.Count; i++)
+                if (pass[i].IsRunning) _routines.Add(pass[i]);
+            pass.Clear();
+            _spare = pass;
+        }
     }
 
     /// <summary>Resumes routines that waited for the end of the frame.</summary>
@@ -75,10 +86,19 @@ public sealed class RoutineScheduler
     {
         var pass = _endOfFrame;
         _endOfFrame = _spare;
-        foreach (var r in pass)
-            if (r.IsRunning) Step(r);
-        pass.Clear();
-        _spare = pass;
+        var i = 0;
+        try
+        {
+            for (; i < pass.Count; i++)
+                if (pass[i].IsRunning) Step(pass[i]);
+        }
+        finally
+        {
+            for (i++; i < pass.Count; i++)
+                if (pass[i].IsRunning) _endOfFrame.Add(pass[i]);
+            pass.Clear();
+            _spare = pass;
+        }
     }
 
     private bool IsDue(Routine r) => r.Kind switch
@@ -86,7 +106,7 @@ public sealed class RoutineScheduler
         WaitKind.NextFrame => _clock.FrameCount >= r.ResumeFrame,
         WaitKind.ScaledTime => _clock.FrameCount >= r.ResumeFrame && _clock.Time >= r.ResumeAt - 1e-6,
         WaitKind.RealTime => _clock.FrameCount >= r.ResumeFrame && _clock.UnscaledTime >= r.ResumeAt - 1e-6,
-        WaitKind.Condition => _clock.FrameCount >= r.ResumeFrame && r.Condition!(),
+        WaitKind.Condition => _clock.FrameCount >= r.ResumeFrame && Check(r, r.Condition!),
         WaitKind.Routine => !r.Awaited!.IsRunning,
         _ => false,
     };
@@ -134,7 +154,8 @@ public sealed class RoutineScheduler
                     else { Park(r, WaitKind.RealTime); r.ResumeAt = _clock.UnscaledTime + s.Duration; }
                     break;
                 case WaitUntil u:
-                    if (u.Condition()) continue;
+                    if (Check(r, u.Condition)) continue;
+                    if (!r.IsRunning) return;
                     Park(r, WaitKind.Condition);
                     r.Condition = u.Condition;
                     break;
@@ -145,6 +166,21 @@ public sealed class RoutineScheduler
             }
             _routines.Add(r);
             return;
+        }
+    }
+
+    // A wait condition that throws ends its routine (reported like an error in the routine's body).
+    private bool Check(Routine r, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            Finish(r);
+            _runtime.ReportError($"wait condition of a routine on {r.Owner} failed", e);
+            return false;
         }
     }
 
@@ -161,6 +197,13 @@ public sealed class RoutineScheduler
             list.Remove(r);
             if (list.Count == 0) _byOwner.Remove(r.Owner);
         }
-        r.MarkEnded();
+        try
+        {
+            r.MarkEnded();
+        }
+        catch (Exception e)
+        {
+            _runtime.ReportError($"end handler of a routine on {r.Owner} failed", e);
+        }
     }
 }

@@ -38,13 +38,20 @@ public abstract class Wait
 /// <summary>Waits a number of scaled seconds; reusable, since the deadline is taken when yielded.</summary>
 public sealed class WaitSeconds(float seconds) : Wait
 {
-    public float Duration { get; set; } = seconds;
+    private float _duration = Checked(seconds);
+
+    public float Duration { get => _duration; set => _duration = Checked(value); }
+
+    internal static float Checked(float seconds, string name = "seconds") =>
+        float.IsNaN(seconds) ? throw new ArgumentOutOfRangeException(name, seconds, "a wait must be a number of seconds") : seconds;
 }
 
 /// <summary>Waits a number of real seconds; reusable.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
-    public float Duration { get; set; } = seconds;
+    private float _duration = WaitSeconds.Checked(seconds);
+
+    public float Duration { get => _duration; set => _duration = WaitSeconds.Checked(value); }
 }
 
 /// <summary>Waits until a condition holds, checked once per frame.</summary>

@@ -30,7 +30,13 @@ public sealed class FrameClock
     public long FrameCount { get; private set; }
 
     /// <summary>The longest frame time credited to game time; a stall (debugger, dragged window) does not jump the game.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the longest frame must be a positive number of seconds");
+    }
+
+    private float _maximumDeltaTime = 1f / 3f;
 
     public float TimeScale
     {

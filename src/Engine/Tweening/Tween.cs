@@ -15,6 +15,7 @@ public abstract class Tween
     private int _loops = 1;
     private bool _started;
     private bool _completed;
+    private bool _finishing;
     private bool _killed;
     private bool _paused;
 
@@ -209,6 +210,10 @@ public abstract class Tween
 
     private void Finish()
     {
+        // A callback run by the snap (a delayed call) may complete every tween of its target, this one
+        // included; finishing is entered once.
+        if (_finishing) return;
+        _finishing = true;
         var atEnd = _loops < 0 || LoopType == LoopType.Restart || (_loops & 1) == 1;
         Snap(atEnd);
         if (!IsActive) return;

@@ -42,8 +42,8 @@ public sealed class TweenManager : EngineSystem
         get
         {
             var n = 0;
-            foreach (var t in _tweens)
-                if (t.IsActive) n++;
+            for (var i = 0; i < _tweens.Count; i++)
+                if (!InGap(i) && _tweens[i].IsActive) n++;
             return n;
         }
     }
@@ -112,12 +112,18 @@ public sealed class TweenManager : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var n = 0;
-        foreach (var t in _tweens)
-            if (t.IsActive && ReferenceEquals(t.Target, target)) n++;
+        for (var i = 0; i < _tweens.Count; i++)
+            if (!InGap(i) && _tweens[i].IsActive && ReferenceEquals(_tweens[i].Target, target)) n++;
         return n;
     }
 
     public bool IsTweening(object target) => Count(target) > 0;
+
+    // While the pass compacts the list in place, [_gapStart, _gapEnd) holds stale copies that queries skip.
+    private int _gapStart;
+    private int _gapEnd;
+
+    private bool InGap(int index) => index >= _gapStart && index < _gapEnd;
 
     public override void PostUpdate()
     {
@@ -133,12 +139,14 @@ public sealed class TweenManager : EngineSystem
             for (; i < _tweens.Count; i++)
             {
                 var t = _tweens[i];
+                (_gapStart, _gapEnd) = (write, i);
                 if (t.IsActive && frame >= t.FirstFrame) Step(t, t.IsRealTime ? real : scaled);
                 if (t.IsActive) _tweens[write++] = t;
             }
         }
         finally
         {
+            (_gapStart, _gapEnd) = (0, 0);
             // Only reached with i < Count when an error is rethrown (tests): keep the tweens not yet visited.
             for (; i < _tweens.Count; i++)
                 if (_tweens[i].IsActive) _tweens[write++] = _tweens[i];

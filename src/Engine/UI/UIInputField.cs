@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Diagnostics;
@@ -133,12 +135,20 @@ public sealed class UIInputField : Component, IUIPointerHandler
 
     void IUIPointerHandler.OnPointerClick(Vector2 screenPosition) => Focus();
 
-    internal void Type(char c)
+    internal void Type(Rune c)
     {
-        if (_characterLimit > 0 && _text.Length >= _characterLimit) return;
+        if (_characterLimit > 0 && CountCharacters(_text) >= _characterLimit) return;
         if (!Accepts(_text, c)) return;
-        SetText(_text + c, notify: true);
+        SetText(_text + c.ToString(), notify: true);
         RestartCaret();
+    }
+
+    // The limit and Backspace count whole characters, so an emoji is never cut in half.
+    private static int CountCharacters(string text)
+    {
+        var n = 0;
+        foreach (var _ in text.EnumerateRunes()) n++;
+        return n;
     }
 
     internal void PressKey(UIKey key)
@@ -146,7 +156,11 @@ public sealed class UIInputField : Component, IUIPointerHandler
         switch (key)
         {
             case UIKey.Backspace:
-                if (_text.Length > 0) SetText(_text[..^1], notify: true);
+                if (_text.Length > 0)
+                {
+                    var last = Rune.DecodeLastFromUtf16(_text, out _, out var width);
+                    SetText(_text[..^(last == OperationStatus.Done ? width : 1)], notify: true);
+                }
                 RestartCaret();
                 break;
             case UIKey.Enter:
@@ -190,26 +204,29 @@ public sealed class UIInputField : Component, IUIPointerHandler
 
     private string Filter(string value)
     {
-        var ok = true;
-        for (var i = 0; i < value.Length && ok; i++) ok = Accepts(value.AsSpan(0, i), value[i]);
-        if (ok && (_characterLimit == 0 || value.Length <= _characterLimit)) return value;
-        var sb = new System.Text.StringBuilder(value.Length);
-        foreach (var c in value)
+        var sb = new StringBuilder(value.Length);
+        var count = 0;
+        foreach (var c in value.EnumerateRunes())
         {
-            if (_characterLimit > 0 && sb.Length >= _characterLimit) break;
-            if (Accepts(sb.ToString(), c)) sb.Append(c);
+            if (_characterLimit > 0 && count >= _characterLimit) break;
+            // Lone surrogates decode as the replacement character and are dropped.
+            if (c == Rune.ReplacementChar && !value.Contains('\uFFFD')) continue;
+            if (!Accepts(sb.ToString(), c)) continue;
+            sb.Append(c.ToString());
+            count++;
         }
-        return sb.ToString();
+        return sb.Length == value.Length ? value : sb.ToString();
     }
 
     /// <summary>Whether <paramref name="c"/> may follow <paramref name="before"/> for this field's content type.</summary>
-    private bool Accepts(ReadOnlySpan<char> before, char c)
+    private bool Accepts(ReadOnlySpan<char> before, Rune c)
     {
-        if (char.IsControl(c)) return false;
+        if (Rune.IsControl(c)) return false;
+        var ascii = c.IsAscii ? (char)c.Value : '\0';
         return _contentType switch
         {
-            InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && before.Length == 0),
-            InputContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && before.Length == 0) || (c == '.' && !before.Contains('.')),
+            InputContentType.IntegerNumber => char.IsAsciiDigit(ascii) || (ascii == '-' && before.Length == 0),
+            InputContentType.DecimalNumber => char.IsAsciiDigit(ascii) || (ascii == '-' && before.Length == 0) || (ascii == '.' && !before.Contains('.')),
             _ => true,
         };
     }

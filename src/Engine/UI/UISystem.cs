@@ -1,3 +1,4 @@
+using System.Text;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Rendering;
@@ -69,15 +70,16 @@ public sealed class UISystem : EngineSystem, IDrawSource
     public void TypeText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        foreach (var c in text)
+        // Whole characters only: a lone surrogate (half of an emoji) is dropped, never stored.
+        foreach (var r in text.EnumerateRunes())
         {
-            switch (c)
+            switch (r.Value)
             {
-                case '\b': _typed.Add(new TypedInput('\0', UIKey.Backspace)); break;
-                case '\r' or '\n': _typed.Add(new TypedInput('\0', UIKey.Enter)); break;
-                case '\u001b': _typed.Add(new TypedInput('\0', UIKey.Escape)); break;
+                case '\b': _typed.Add(new TypedInput(default, UIKey.Backspace)); break;
+                case '\r' or '\n': _typed.Add(new TypedInput(default, UIKey.Enter)); break;
+                case '\u001b': _typed.Add(new TypedInput(default, UIKey.Escape)); break;
                 default:
-                    if (!char.IsControl(c)) _typed.Add(new TypedInput(c, null));
+                    if (r != Rune.ReplacementChar && !Rune.IsControl(r)) _typed.Add(new TypedInput(r, null));
                     break;
             }
         }
@@ -87,7 +89,7 @@ public sealed class UISystem : EngineSystem, IDrawSource
     public void PressKey(UIKey key)
     {
         if (!Enum.IsDefined(key)) throw new ArgumentOutOfRangeException(nameof(key), key, "unknown key");
-        _typed.Add(new TypedInput('\0', key));
+        _typed.Add(new TypedInput(default, key));
     }
 
     /// <summary>The top-most raycast target at a screen point now (lays the canvases out first), or null.</summary>
@@ -305,5 +307,5 @@ public sealed class UISystem : EngineSystem, IDrawSource
     private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.RegistrationIndex < b.RegistrationIndex;
 
-    private readonly record struct TypedInput(char Char, UIKey? Key);
+    private readonly record struct TypedInput(Rune Char, UIKey? Key);
 }

@@ -124,6 +124,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_stopped_routine_runs_its_finally_blocks_innermost_first()
+    {
+        var (rt, host) = Setup();
+        var cleaned = new List<string>();
+        IEnumerator Inner() { try { while (true) yield return null; } finally { cleaned.Add("inner"); } }
+        IEnumerator Outer() { try { yield return Inner(); } finally { cleaned.Add("outer"); } }
+        var routine = host.StartRoutine(Outer());
+        rt.Step(Frame);
+        routine.Stop();
+        Assert.Equal(["inner", "outer"], cleaned);
+    }
+
+    [Fact]
     public void Wait_until_resumes_in_the_first_frame_the_condition_holds()
     {
         var (rt, host) = Setup();
