@@ -5,6 +5,7 @@ using MergeBastion.Desktop.Replay;
 using MergeBastion.Desktop.Text;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace MergeBastion.Desktop;
 
@@ -65,7 +66,8 @@ public static class Program
 
         var runtime = new GameRuntime();
         var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store };
-        runtime.AddSystem(new HostEventPump(host));
+        // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
+        runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;
         var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.SetSize(box.Width, box.Height);
@@ -89,13 +91,25 @@ public static class Program
             return 1;
         }
         StartupTrace.Mark("window made");
-        using (game)
+        try
         {
-            game.Run();
-            // Sounds go before the game shuts its audio down.
+            using (game)
+            {
+                game.Run();
+                return game.ExitCode;
+            }
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            // The OpenGL context is made inside Run: no display, no GL driver, or SDL's dummy video driver.
+            Console.Error.WriteLine($"MergeBastion: cannot open a window: {e.Message} (for a headless run, set SDL_VIDEODRIVER=offscreen)");
+            return 1;
+        }
+        finally
+        {
+            // Sounds go before the game shuts its audio down; the store closes last (everything is already written).
             audio.Dispose();
             if (store.IsCompletedSuccessfully) store.Result.Dispose();
-            return game.ExitCode;
         }
     }
 }

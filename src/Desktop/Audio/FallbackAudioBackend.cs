@@ -79,5 +79,10 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
         }
     }
 
-    public void Dispose() => (_active as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        // A device started but never used is closed too.
+        if (_active is null && _preparing is { IsCompletedSuccessfully: true } prepared) _active = prepared.Result;
+        (_active as IDisposable)?.Dispose();
+    }
 }

@@ -137,6 +137,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         var scripted = IsScripted;
         if (!scripted) LimitFrameRate();
         FollowBackBuffer();
+        // Real clicks during a scripted run are dropped, not delivered late at old places.
+        if (scripted) while (SdlMouseButtons.TryTake(out _, out _, out _)) { }
         if (_replay is { IsFinished: false }) _replay.Advance();
         else if (!scripted) PollMouse();
         var dt = scripted ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -63,9 +63,8 @@ internal sealed class DrawListRenderer : IDisposable
         var x1 = (int)MathF.Round(src.XMax * texture.Width);
         var y1 = (int)MathF.Round(src.YMax * texture.Height);
         var source = new Rectangle(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
-        var pivotX = c.FlipX ? 1f - c.Pivot.X : c.Pivot.X;
-        var pivotY = c.FlipY ? 1f - c.Pivot.Y : c.Pivot.Y;
-        var origin = new Vector2(pivotX * source.Width, pivotY * source.Height);
+        // The command's pivot already accounts for a flip; SpriteBatch then mirrors only the content about it.
+        var origin = new Vector2(c.Pivot.X * source.Width, c.Pivot.Y * source.Height);
         var scale = new Vector2(c.Size.X / source.Width, c.Size.Y / source.Height);
         var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         _batch.Draw(texture, new Vector2(c.Position.X + offset.X, c.Position.Y + offset.Y), source, color, c.Rotation, origin, scale, effects, 0f);

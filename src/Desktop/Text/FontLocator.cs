@@ -22,35 +22,79 @@ public sealed class FontLocator
     public FontFiles Locate()
     {
         var tried = new List<string>();
-        var regular = Find(Family, RegularFile, tried);
+        var regular = Read(Family, RegularFile, tried);
         if (regular is null)
             throw new FontNotFoundException(
                 $"no font for text was found. Tried: {string.Join("; ", tried)}. Install the DejaVu fonts (Debian: apt-get install fonts-dejavu-core).");
-        var bold = Find(Family + ":bold", BoldFile, tried) ?? regular;
-        var regularBytes = File.ReadAllBytes(regular);
-        return new FontFiles(regular, regularBytes, bold, bold == regular ? regularBytes : File.ReadAllBytes(bold));
+        var bold = Read(Family + ":bold", BoldFile, tried) ?? regular.Value;
+        return new FontFiles(regular.Value.Path, regular.Value.Bytes, bold.Path, bold.Bytes);
     }
 
-    private string? Find(string pattern, string fileName, List<string> tried)
+    // The first candidate that can be read and looks like a whole font; a damaged or unreadable file
+    // (a cut-short copy that fontconfig still lists) is passed over, never handed to the rasteriser.
+    private (string Path, byte[] Bytes)? Read(string pattern, string fileName, List<string> tried)
+    {
+        foreach (var path in Candidates(pattern, fileName, tried))
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (IsWholeFont(bytes)) return (path, bytes);
+                tried.Add($"'{path}' (damaged)");
+                Engine.Diagnostics.Log.Warning($"font '{path}' is damaged; looking for another copy");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                tried.Add($"'{path}' (cannot be read: {e.Message})");
+                Engine.Diagnostics.Log.Warning($"font '{path}' cannot be read ({e.Message}); looking for another copy");
+            }
+        }
+        return null;
+    }
+
+    private IEnumerable<string> Candidates(string pattern, string fileName, List<string> tried)
     {
         var matched = Match(pattern);
         if (matched is not null && IsFont(matched) && File.Exists(matched)
             && (pattern.EndsWith(":bold", StringComparison.Ordinal) == IsBoldName(matched)))
-            return matched;
-        tried.Add(matched is null ? $"fc-match '{pattern}' (not available)" : $"fc-match '{pattern}' (gave '{matched}')");
+            yield return matched;
+        else
+            tried.Add(matched is null ? $"fc-match '{pattern}' (not available)" : $"fc-match '{pattern}' (gave '{matched}')");
         foreach (var folder in FontFolders)
         {
             tried.Add($"{fileName} under {folder}");
             if (!Directory.Exists(folder)) continue;
+            List<string> found;
             try
             {
-                var found = Directory.EnumerateFiles(folder, fileName, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive })
-                    .FirstOrDefault();
-                if (found is not null) return found;
+                found = Directory.EnumerateFiles(folder, fileName, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive })
+                    .ToList();
             }
-            catch (IOException) { }
+            catch (IOException) { continue; }
+            foreach (var f in found)
+                if (f != matched) yield return f;
         }
-        return null;
+    }
+
+    /// <summary>
+    /// True when the bytes hold a TrueType/OpenType header whose table directory, and every table it
+    /// names, lie inside the file. The rasteriser reads without bounds checks, so this guards it.
+    /// </summary>
+    internal static bool IsWholeFont(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 12) return false;
+        var version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (version is not (0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */)) return false;
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (tables == 0 || 12 + 16L * tables > data.Length) return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = data.Slice(12 + 16 * i, 16);
+            long offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > data.Length) return false;
+        }
+        return true;
     }
 
     private static bool IsFont(string path) =>
@@ -73,14 +117,15 @@ public sealed class FontLocator
             info.ArgumentList.Add(pattern);
             using var process = Process.Start(info);
             if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
+            // Read while waiting, so a hanging fc-match (building its cache) is given up on after five seconds.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(5000))
             {
                 process.Kill();
                 return null;
             }
-            return process.ExitCode == 0 && output.Trim() is { Length: > 0 } file ? file : null;
+            return process.ExitCode == 0 && output.Result.Trim() is { Length: > 0 } file ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -120,6 +120,16 @@ public sealed class GameRuntime
         return system;
     }
 
+    /// <summary>Adds a system at a place in the frame order (0 runs before every other system, the pointer included).</summary>
+    public T InsertSystem<T>(int index, T system) where T : EngineSystem
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, _systems.Count);
+        _systems.Insert(index, system);
+        return system;
+    }
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)

@@ -26,7 +26,8 @@ internal static class HostProcess
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        info.Environment.Remove(MergeBastion.Desktop.Hosting.Options.DataDirVariable);
+        // Never the player's own save: runs without --data-dir keep theirs in the work folder too.
+        info.Environment[MergeBastion.Desktop.Hosting.Options.DataDirVariable] = Path.Combine(workDir, "data");
         var conf = Path.Combine(workDir, "alsoft.conf");
         File.WriteAllText(conf, audioConfig ?? "[general]\ndrivers=none-here\n");
         info.Environment["ALSOFT_CONF"] = conf;

@@ -95,10 +95,21 @@ public sealed class InProcessRenderTests : IDisposable
                     Broken = runtime.Pictures.Add(new Picture("broken", 40, 40, "<svg this is not")),
                     Halves = runtime.Pictures.Add(new Picture("halves", 20, 10, Halves)),
                 };
+                // Left-middle pivot, so mirroring about it puts the picture left of its place.
+                var leftPivot = runtime.Pictures.Add(new Picture("left-pivot", 50, 50,
+                    """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10" fill="#ffffff"/></svg>""", pivot: new Vector2(0, 0.5f)));
                 return () =>
                 {
                     new GameObject(runtime, "check").AddComponent(scene);
                     runtime.AddDrawSource(scene);
+                    // Default view: 96 pixels a unit, world (0, 0) at (270, 480); these land at (270, 620) and (270, 676).
+                    var flagged = new GameObject(runtime, "flipped by flag");
+                    flagged.Transform.Position = new Vector3(0, -140f / 96, 0);
+                    flagged.AddComponent<SpriteRenderer>(r => { r.Picture = leftPivot; r.FlipX = true; });
+                    var mirrored = new GameObject(runtime, "flipped by scale");
+                    mirrored.Transform.Position = new Vector3(0, -196f / 96, 0);
+                    mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+                    mirrored.AddComponent<SpriteRenderer>(r => r.Picture = leftPivot);
                 };
             });
         }
@@ -120,13 +131,19 @@ public sealed class InProcessRenderTests : IDisposable
         Expect(400, 190, blue, "the bar turned clockwise about its left-middle pivot");
         Expect(450, 100, black, "where the bar would be unturned");
         Expect(130, 330, blue, "the right half picked by the source rectangle");
-        Expect(220, 425, blue, "the flipped picture's mirrored right half, left of its pivot");
-        Expect(280, 425, red, "the flipped picture's mirrored left half");
-        Expect(320, 425, black, "right of the flipped picture's pivot");
+        // A command's pivot is already where it should be (the engine mirrors it for flips); the host only mirrors the content.
+        Expect(320, 425, blue, "the flipped picture's mirrored right half, now on the left");
+        Expect(380, 425, red, "the flipped picture's mirrored left half, now on the right");
+        Expect(280, 425, black, "left of the flipped picture's top-left pivot");
         Expect(410, 510, (128, 128, 128), "half-transparent white over black");
         Expect(450, 550, red, "the higher layer on top");
         Expect(125, 525, (255, 255, 0), "the picture added after start");
         Expect(270, 900, (255, 255, 255), "the pressed pointer");
+        // A flipped sprite mirrors about its pivot (the engine already mirrored the pivot in the command).
+        Expect(246, 620, (255, 255, 255), "the sprite flipped by its flag, left of its pivot");
+        Expect(294, 620, black, "right of the flag-flipped sprite's pivot");
+        Expect(246, 676, (255, 255, 255), "the sprite flipped by a negative scale, left of its pivot");
+        Expect(294, 676, black, "right of the scale-flipped sprite's pivot");
 
         var inkRight = 0;
         var inkLeft = 0;

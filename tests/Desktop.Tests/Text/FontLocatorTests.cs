@@ -12,9 +12,24 @@ public sealed class FontLocatorTests : IDisposable
     {
         var path = Path.Combine(_dir, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, TinyFont(content));
         return path;
     }
+
+    /// <summary>The smallest file the locator takes for a font: a TrueType header and one table holding <paramref name="marker"/>.</summary>
+    private static byte[] TinyFont(string marker)
+    {
+        var body = System.Text.Encoding.ASCII.GetBytes(marker);
+        var bytes = new byte[28 + body.Length];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes, 0x00010000);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(4), 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 8), 28);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 12), (uint)body.Length);
+        body.CopyTo(bytes, 28);
+        return bytes;
+    }
+
+    private static string Marker(byte[] font) => System.Text.Encoding.ASCII.GetString(font, 28, font.Length - 28);
 
     [Fact]
     public void UsesWhatFontconfigNames()
@@ -23,7 +38,7 @@ public sealed class FontLocatorTests : IDisposable
         var bold = Fake("b/DejaVuSans-Bold.ttf", "B");
         var locator = new FontLocator { Match = p => p.EndsWith(":bold") ? bold : regular, FontFolders = [] };
         var files = locator.Locate();
-        Assert.Equal((regular, "R", bold, "B"), (files.RegularPath, System.Text.Encoding.ASCII.GetString(files.Regular), files.BoldPath, System.Text.Encoding.ASCII.GetString(files.Bold)));
+        Assert.Equal((regular, "R", bold, "B"), (files.RegularPath, Marker(files.Regular), files.BoldPath, Marker(files.Bold)));
     }
 
     [Fact]
@@ -43,6 +58,17 @@ public sealed class FontLocatorTests : IDisposable
         var files = new FontLocator { Match = _ => regular, FontFolders = [_dir] }.Locate();
         Assert.Equal((regular, regular), (files.RegularPath, files.BoldPath));
         Assert.Same(files.Regular, files.Bold);
+    }
+
+    [Fact]
+    public void DamagedMatch_IsPassedOverForACopyInTheFontFolders()
+    {
+        var damaged = Path.Combine(_dir, "cache", "DejaVuSans.ttf");
+        Directory.CreateDirectory(Path.GetDirectoryName(damaged)!);
+        File.WriteAllBytes(damaged, TinyFont("R")[..20]);
+        var good = Fake("fonts/DejaVuSans.ttf", "G");
+        var files = new FontLocator { Match = p => p.EndsWith(":bold") ? null : damaged, FontFolders = [Path.Combine(_dir, "fonts")] }.Locate();
+        Assert.Equal((good, "G"), (files.RegularPath, Marker(files.Regular)));
     }
 
     [Fact]

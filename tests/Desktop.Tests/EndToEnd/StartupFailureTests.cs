@@ -1,0 +1,76 @@
+using MergeBastion.Desktop.Text;
+
+namespace MergeBastion.Desktop.Tests.EndToEnd;
+
+/// <summary>What a broken machine gets instead of a crash: a clear line and exit status 1 (the built host, as a child process).</summary>
+public sealed class StartupFailureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("host-review-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>Runs the built host as a child process, offscreen unless <paramref name="env"/> says otherwise.</summary>
+    private (int ExitCode, string Errors) RunHost(IEnumerable<string> args, params (string Name, string Value)[] env)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _dir };
+        info.ArgumentList.Add(HostProcess.HostDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        info.Environment["DOTNET_DbgEnableMiniDump"] = "0";
+        var conf = Path.Combine(_dir, "alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=none-here\n");
+        info.Environment["ALSOFT_CONF"] = conf;
+        foreach (var (name, value) in env) info.Environment[name] = value;
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(90)), "the host did not exit");
+        return (p.ExitCode, stderr.Result);
+    }
+
+    /// <summary>
+    /// A damaged font file that fontconfig still lists (its cache predates the damage): the host passes it
+    /// over with a warning and draws with the machine's own copy, instead of dying in the font rasteriser.
+    /// </summary>
+    [Fact]
+    public void DamagedFontFile_IsPassedOverForAnotherCopy()
+    {
+        var fonts = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;
+        var real = new FontLocator().Locate();
+        File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans.ttf"), real.Regular);
+        File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), real.Bold);
+        var conf = Path.Combine(_dir, "fonts.conf");
+        File.WriteAllText(conf, $"""<?xml version="1.0"?><fontconfig><dir>{fonts}</dir><cachedir>{Path.Combine(_dir, "fc-cache")}</cachedir></fontconfig>""");
+        using (var cache = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("fc-cache", "-f") { Environment = { ["FONTCONFIG_FILE"] = conf }, RedirectStandardOutput = true, RedirectStandardError = true })!)
+            cache.WaitForExit();
+        // Cut short after the cache was made, as a broken copy or a failing disk would.
+        var damaged = Path.Combine(fonts, "DejaVuSans.ttf");
+        using (var f = File.OpenWrite(damaged)) f.SetLength(8192);
+
+        var shot = Path.Combine(_dir, "s.png");
+        var (exitCode, errors) = RunHost(["--screenshot", shot, "--data-dir", _dir], ("FONTCONFIG_FILE", conf));
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains($"font '{damaged}' is damaged; looking for another copy", errors);
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public void Font_check_accepts_the_real_font_and_refuses_cut_or_foreign_bytes()
+    {
+        var real = new FontLocator().Locate().Regular;
+        Assert.True(FontLocator.IsWholeFont(real));
+        Assert.False(FontLocator.IsWholeFont(real.AsSpan(0, 8192)));
+        Assert.False(FontLocator.IsWholeFont("<svg/> is not a font"u8));
+        Assert.False(FontLocator.IsWholeFont([]));
+    }
+
+    /// <summary>No OpenGL for the window (here SDL's dummy video driver; the same as a missing display or GL driver).</summary>
+    [Fact]
+    public void NoGraphicsDevice_EndsWithAMessageAndStatus1_NotAnUnhandledException()
+    {
+        var (exitCode, errors) = RunHost(["--screenshot", Path.Combine(_dir, "s.png"), "--data-dir", _dir], ("SDL_VIDEODRIVER", "dummy"));
+        Assert.True(exitCode == 1, $"exit {exitCode}: {errors}");
+        Assert.StartsWith("MergeBastion: cannot open a window", errors);
+    }
+}
