@@ -26,7 +26,7 @@ public sealed class DemoDirector : Component
 
     protected override void Start()
     {
-        if (HudGroup is not null) Runtime.Tweens.To(() => HudGroup.Alpha, a => HudGroup.Alpha = a, 1f, 0.6f, HudGroup);
+        HudGroup?.FadeTo(1f, 0.6f);
         for (var i = 0; i < Towers.Count; i++)
             Towers[i].ScaleTo(1.08f, 0.7f + i * 0.05f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         Button.OnClick.AddListener(OnMerge);
