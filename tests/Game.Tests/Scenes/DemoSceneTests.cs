@@ -5,7 +5,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Scenes;
 
-namespace MergeBastion.Desktop.Tests.Demo;
+namespace MergeBastion.Game.Tests.Scenes;
 
 /// <summary>The demo scene built headless and driven with a scripted pointer and a fake clock.</summary>
 public class DemoSceneTests
