@@ -42,9 +42,39 @@ public static class FrameBench
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+        var toggled = MeasureToggling();
         Console.WriteLine($"frame: {ObjectCount} sprites with updates, tweens and routines, a HUD canvas; {frames} frames; {rt.DrawList.Count} draw commands");
         Console.WriteLine($"frame: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame (worst {worst * 1000:0} us), " +
                           $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen0 collections");
+        Console.WriteLine($"frame: pooled objects switched off and on: {toggled:0.0} bytes allocated per switch");
+    }
+
+    // Pools switch objects off and on all the time; that must not make garbage.
+    private static double MeasureToggling()
+    {
+        var rt = new GameRuntime();
+        var pooled = new List<GameObject>();
+        for (var i = 0; i < 100; i++)
+        {
+            var o = new GameObject(rt, $"pooled{i}");
+            o.AddComponent<Mover>();
+            o.AddComponent<SpriteRenderer>();
+            new GameObject(rt, "child", o.Transform).AddComponent<SpriteRenderer>();
+            pooled.Add(o);
+        }
+        rt.Step(1f / 60);
+        // One round a frame, as a game would: every pooled object goes back and comes out again.
+        void Round()
+        {
+            foreach (var o in pooled) { o.SetActive(false); o.SetActive(true); }
+            rt.Step(1f / 60);
+            rt.CollectDrawing();
+        }
+        for (var round = 0; round < 10; round++) Round();
+        const int rounds = 100;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < rounds; round++) Round();
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / (rounds * pooled.Count * 2);
     }
 
     private static void Frame(GameRuntime rt, float step)

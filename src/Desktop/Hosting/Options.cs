@@ -7,7 +7,7 @@ namespace MergeBastion.Desktop.Hosting;
 public sealed class Options
 {
     /// <summary>Environment variable naming the data folder when <c>--data-dir</c> is not given.</summary>
-    public const string DataDirVariable = "MERGEBASTION_DATA_DIR";
+    public const string DataDirVariable = Engine.Storage.StoreLocation.EnvironmentVariable;
 
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;

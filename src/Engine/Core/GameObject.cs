@@ -158,9 +158,18 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            foreach (var c in _components.ToArray()) Runtime.RefreshComponentState(c);
+            // By index, without a copy (pooled objects switch often). Added components are refreshed as
+            // they are added; should a hook remove one, the pass repeats, which changes nothing already in step.
+            var count = _components.Count;
+            for (var i = 0; i < count && i < _components.Count; i++) Runtime.RefreshComponentState(_components[i]);
+            if (_components.Count < count)
+                for (var i = 0; i < _components.Count; i++) Runtime.RefreshComponentState(_components[i]);
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        var children = Transform.Children;
+        var childCount = children.Count;
+        for (var i = 0; i < childCount && i < children.Count; i++) children[i].GameObject.RefreshActive();
+        if (children.Count < childCount)
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
     private bool ComputeActiveInHierarchy() =>

@@ -287,7 +287,7 @@ public sealed class GameRuntime
         if (!c.IsAwake && o.ActiveInHierarchy && !c.IsDestroyed)
         {
             c.IsAwake = true;
-            Guard(c.CallAwake, c);
+            CallHook(c, Hook.Awake);
         }
         var shouldRun = c.Enabled && !c.IsDestroyed && o.ActiveInHierarchy && c.IsAwake;
         if (shouldRun && !c.EnableHookCalled)
@@ -300,7 +300,7 @@ public sealed class GameRuntime
                 c.StartQueued = true;
                 _startQueue.Add(c);
             }
-            Guard(c.CallOnEnable, c);
+            CallHook(c, Hook.Enable);
         }
         else if (!shouldRun && c.EnableHookCalled)
         {
@@ -308,7 +308,7 @@ public sealed class GameRuntime
             if (c.HasUpdate) RemoveUpdater(_updaters, c);
             if (c.HasLateUpdate) RemoveUpdater(_lateUpdaters, c);
             Routines.StopAll(c);
-            Guard(c.CallOnDisable, c);
+            CallHook(c, Hook.Disable);
         }
     }
 
@@ -459,6 +459,26 @@ public sealed class GameRuntime
             {
                 ReportError($"{phase} of {system.GetType().Name} failed", e);
             }
+        }
+    }
+
+    private enum Hook { Awake, Enable, Disable }
+
+    // Enabling and disabling happen all the time with pooled objects; calling the hook directly makes no delegate.
+    private void CallHook(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.CallAwake(); break;
+                case Hook.Enable: c.CallOnEnable(); break;
+                default: c.CallOnDisable(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportError($"hook of {c} failed", e);
         }
     }
 
