@@ -1,0 +1,280 @@
+using System.Globalization;
+using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Game.Economy;
+using MergeBastion.Game.UI;
+
+namespace MergeBastion.Game.Foundation;
+
+/// <summary>
+/// The player's progress: read from the save store once at application start and written back field by
+/// field, at once, by whoever changes a field. Coin and coca amounts are written only when their whole
+/// part or unit changes, so an earning board does not hit the store every frame.
+/// </summary>
+public static class PlayerData
+{
+    public const int ItemLevels = 30;
+    public const int TutorialCount = 9;
+    public const int MissionCount = 11;
+    public const int EquipmentCount = 10;
+
+    /// <summary>The store the progress lives in; set by <see cref="Load(IKeyValueStore)"/>.</summary>
+    public static IKeyValueStore Store { get; private set; } = new MemoryKeyValueStore();
+
+    public static double Coins;
+    public static int CoinUnit;
+    public static double Coca;
+    public static int CocaUnit;
+    public static int LevelRound = 1;
+    public static int HighLevelRound = 1;
+    public static int Diamonds;
+    public static int Level = 1;
+    public static int LastLevelUnlocked = 1;
+    public static int TotalTimeSpeedUp;
+    public static int TotalTimeMoreCash;
+    public static int TotalTimeMultiRewardCoins;
+    public static int Exp;
+    public static int _LastNumberTurnSpin = 3;
+    public static bool IsWatchAdsForSpin;
+    public static string _LastTimeForSpeedUp = "";
+    public static string _LastTimeForMoreCash = "";
+    public static string _LastTimeOnline = "";
+    public static string _LastTimeSpinLucky = "";
+    public static string _LastTimeWatchAdsForFreeDiamonds = "";
+    public static string _LastTimeMultiRewardCoins = "";
+    public static string _LastTimeDailyQuest = "";
+    public static string _LastTimeAppearBonusCurrency = "";
+    public static string DefaultLanguage = "en";
+
+    private static readonly int[] ShopItemProfitPercent = new int[ItemLevels];
+    private static readonly int[] ShopItemUpgradeProfitPercent = new int[ItemLevels];
+    private static readonly int[] TutorialId = new int[TutorialCount];
+    private static readonly int[] MissionId = new int[MissionCount];
+    private static readonly int[] MissionLevel = new int[MissionCount];
+    private static readonly int[] EquipmentUpgrade = new int[EquipmentCount];
+
+    private static double _LastCoinSaved;
+    private static int _LastCoinUnitSaved;
+    private static double _LastCocaSaved;
+    private static int _LastCocaUnitSaved;
+
+    /// <summary>True once the player has opened the rating page.</summary>
+    public static bool IsOpenRate
+    {
+        get => Store.GetInt("RateOpened", 0) == 1;
+        set => Store.SetInt("RateOpened", value ? 1 : 0);
+    }
+
+    /// <summary>Loads from the running game's store.</summary>
+    public static void Load() => Load(Engine.Core.GameRuntime.Current?.Store ?? Store);
+
+    /// <summary>Fills every field from the store; a missing key gives the fresh-install value. Never writes.</summary>
+    public static void Load(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Store = store;
+
+        Coins = ReadAmountValue("PlayerCoins");
+        CoinUnit = store.GetInt("PlayerCoinsUnit", 0);
+        LastLevelUnlocked = store.GetInt("PlayerLevelUnlocked", 1);
+        Diamonds = store.GetInt("PlayerDiamonds", 0);
+        Coca = ReadAmountValue("PlayerCoca");
+        CocaUnit = store.GetInt("PlayerCocaUnit", 0);
+        Level = store.GetInt("PlayerLevel", 1);
+        Exp = store.GetInt("PlayerExp", 0);
+        LevelRound = store.GetInt("PlayerLevelRound", 1);
+        HighLevelRound = store.GetInt("PlayerHighLevelRound", 1);
+        TotalTimeSpeedUp = store.GetInt("PlayerTotalTimeSpeedUp", 0);
+        TotalTimeMoreCash = store.GetInt("PlayerTotalTimeMoreCash", 0);
+        TotalTimeMultiRewardCoins = store.GetInt("PlayerTotalTimeMultiRewardCoins", 0);
+
+        for (var i = 0; i < ItemLevels; i++) ShopItemProfitPercent[i] = store.GetInt(IndexedKey("ShopBuyTimeItem-", i), 0);
+        for (var i = 0; i < ItemLevels; i++) ShopItemUpgradeProfitPercent[i] = store.GetInt(IndexedKey("ShopUpgradeTimeItem-", i), 0);
+
+        _LastCoinSaved = Coins;
+        _LastCoinUnitSaved = CoinUnit;
+        _LastCocaSaved = Coca;
+        _LastCocaUnitSaved = CocaUnit;
+
+        var defaultTime = Helper.GetDefaultUTCTimeString();
+        _LastTimeOnline = store.GetString("PlayerTimeOnline", Helper.GetUtcTimeNowString());
+        _LastTimeSpinLucky = store.GetString("PlayerTimeSpin", defaultTime);
+        _LastNumberTurnSpin = store.GetInt("PlayerNumberTurnSpin", 3);
+        _LastTimeWatchAdsForFreeDiamonds = store.GetString("PlayerTimeWatchAdsFreeDiamonds", defaultTime);
+        _LastTimeMultiRewardCoins = store.GetString("PlayerMultiRewardCoins", defaultTime);
+        _LastTimeDailyQuest = store.GetString("PlayerTimeDailyQuest", Helper.GetDefaultUTCDateString());
+        _LastTimeAppearBonusCurrency = store.GetString("PlayerAppearCurrency", defaultTime);
+        _LastTimeForSpeedUp = store.GetString("PlayerTimeSpeedUp", defaultTime);
+        _LastTimeForMoreCash = store.GetString("PlayerTimeMoreCash", defaultTime);
+
+        for (var i = 0; i < TutorialCount; i++) TutorialId[i] = store.GetInt(IndexedKey("TutorialId-", i), 0);
+        DefaultLanguage = store.GetString("PlayerLanguage", "en");
+        for (var i = 0; i < MissionCount; i++) MissionId[i] = store.GetInt(IndexedKey("MissionId-", i), 0);
+        for (var i = 0; i < MissionCount; i++) MissionLevel[i] = store.GetInt(IndexedKey("MissionLevel-", i), 0);
+        for (var i = 0; i < EquipmentCount; i++) EquipmentUpgrade[i] = store.GetInt(IndexedKey("EquipmentUpgrade-", i), 0);
+
+        IsWatchAdsForSpin = store.GetInt("PlayerWatchForSpin", 0) == 1;
+    }
+
+    // Written culture-independent; read back tolerantly so a save from a build that used the system's
+    // number format still loads. A text that is no number at all reads as 0 and stays in the store
+    // untouched until the game writes a new balance.
+    private static double ReadAmountValue(string key)
+    {
+        var text = Store.GetString(key, "0");
+        if (TryParseAmount(text, out var value)) return value;
+        Log.Warning($"PlayerData: the saved value of \"{key}\" ('{text}') is not a number; reading it as 0.");
+        return 0;
+    }
+
+    internal static bool TryParseAmount(string text, out double value)
+    {
+        const NumberStyles styles = NumberStyles.Float;
+        if ((double.TryParse(text, styles, CultureInfo.InvariantCulture, out value)
+             || double.TryParse(text, styles, CultureInfo.CurrentCulture, out value))
+            && double.IsFinite(value))
+            return true;
+        value = 0;
+        return false;
+    }
+
+    internal static string FormatAmount(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
+
+    private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+
+    public static void SaveCoins()
+    {
+        if ((int)Coins != (int)_LastCoinSaved)
+        {
+            Store.SetString("PlayerCoins", FormatAmount(Coins));
+            _LastCoinSaved = Coins;
+        }
+        if (CoinUnit != _LastCoinUnitSaved)
+        {
+            Store.SetInt("PlayerCoinsUnit", CoinUnit);
+            _LastCoinUnitSaved = CoinUnit;
+        }
+    }
+
+    public static void SaveCoca()
+    {
+        if ((int)Coca != (int)_LastCocaSaved)
+        {
+            Store.SetString("PlayerCoca", FormatAmount(Coca));
+            _LastCocaSaved = Coca;
+        }
+        if (CocaUnit != _LastCocaUnitSaved)
+        {
+            Store.SetInt("PlayerCocaUnit", CocaUnit);
+            _LastCocaUnitSaved = CocaUnit;
+        }
+    }
+
+    public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
+    public static void SaveLevel() => Store.SetInt("PlayerLevel", Level);
+    public static void SaveExp() => Store.SetInt("PlayerExp", Exp);
+    public static void SaveUnlockItemLevel() => Store.SetInt("PlayerLevelUnlocked", LastLevelUnlocked);
+    public static void SaveLevelRound() => Store.SetInt("PlayerLevelRound", LevelRound);
+
+    /// <summary>Raises the highest round to the current one, when the current one has reached it.</summary>
+    public static void SaveHighLevelRound()
+    {
+        if (LevelRound < HighLevelRound) return;
+        HighLevelRound = LevelRound;
+        Store.SetInt("PlayerHighLevelRound", HighLevelRound);
+    }
+
+    public static void SaveTotalTimeSpeedUp() => Store.SetInt("PlayerTotalTimeSpeedUp", TotalTimeSpeedUp);
+    public static void SaveTotalTimeMoreCash() => Store.SetInt("PlayerTotalTimeMoreCash", TotalTimeMoreCash);
+    public static void SaveTotalTimeMultiRewardCoins() => Store.SetInt("PlayerTotalTimeMultiRewardCoins", TotalTimeMultiRewardCoins);
+    public static void SaveNumberTurnSpin() => Store.SetInt("PlayerNumberTurnSpin", _LastNumberTurnSpin);
+
+    public static void SaveSateWatchAdsForSpin(bool is_completed)
+    {
+        IsWatchAdsForSpin = is_completed;
+        Store.SetInt("PlayerWatchForSpin", is_completed ? 1 : 0);
+    }
+
+    public static void SaveTimeForSpeedUp() => Store.SetString("PlayerTimeSpeedUp", _LastTimeForSpeedUp);
+    public static void SaveTimeForMoreCash() => Store.SetString("PlayerTimeMoreCash", _LastTimeForMoreCash);
+    public static void SaveLastTimeOnline() => Store.SetString("PlayerTimeOnline", _LastTimeOnline);
+    public static void SaveLastTimeSpinLucky() => Store.SetString("PlayerTimeSpin", _LastTimeSpinLucky);
+    public static void SaveLastTimeWatchAdsForFreeDiamonds() => Store.SetString("PlayerTimeWatchAdsFreeDiamonds", _LastTimeWatchAdsForFreeDiamonds);
+    public static void SaveLastTimeMultiRewardCoins() => Store.SetString("PlayerMultiRewardCoins", _LastTimeMultiRewardCoins);
+    public static void SaveTimeDailyQuest() => Store.SetString("PlayerTimeDailyQuest", _LastTimeDailyQuest);
+    public static void SaveLastTimeAppearBonusCurrency() => Store.SetString("PlayerAppearCurrency", _LastTimeAppearBonusCurrency);
+
+    public static int GetNumberBuyItemProfitCoefficient(int itemLevel) =>
+        ShopItemProfitPercent[ItemIndex(itemLevel, nameof(itemLevel))];
+
+    public static void SaveItemProfitCoefficient(int itemLevel, int numberBuy)
+    {
+        var i = ItemIndex(itemLevel, nameof(itemLevel));
+        ShopItemProfitPercent[i] = numberBuy;
+        Store.SetInt(IndexedKey("ShopBuyTimeItem-", i), numberBuy);
+    }
+
+    public static int GetNumberUpgradeItemProfitCoefficient(int item_level) =>
+        ShopItemUpgradeProfitPercent[ItemIndex(item_level, nameof(item_level))];
+
+    public static void SaveItemUpgradeProfitCoefficient(int item_level, int number_buy)
+    {
+        var i = ItemIndex(item_level, nameof(item_level));
+        ShopItemUpgradeProfitPercent[i] = number_buy;
+        Store.SetInt(IndexedKey("ShopUpgradeTimeItem-", i), number_buy);
+    }
+
+    public static bool IsTutorialCompleted(TutorialEnums.TutorialId id) => TutorialId[Index((int)id, TutorialCount, nameof(id))] == 1;
+
+    public static void SaveTutorial(TutorialEnums.TutorialId id, bool isComplete)
+    {
+        var i = Index((int)id, TutorialCount, nameof(id));
+        TutorialId[i] = isComplete ? 1 : 0;
+        Store.SetInt(IndexedKey("TutorialId-", i), TutorialId[i]);
+        Log.Info("Tutorial " + id + " done");
+    }
+
+    public static int GetMissionValue(MissionEnums.MissionId id) => MissionId[Index((int)id, MissionCount, nameof(id))];
+
+    public static void SaveMissionValue(MissionEnums.MissionId id, int value)
+    {
+        var i = Index((int)id, MissionCount, nameof(id));
+        MissionId[i] = value;
+        Store.SetInt(IndexedKey("MissionId-", i), value);
+    }
+
+    public static int GetMissionLevel(MissionEnums.MissionId id) => MissionLevel[Index((int)id, MissionCount, nameof(id))];
+
+    public static void SaveMissionLevel(MissionEnums.MissionId id, int level)
+    {
+        var i = Index((int)id, MissionCount, nameof(id));
+        MissionLevel[i] = level;
+        Store.SetInt(IndexedKey("MissionLevel-", i), level);
+    }
+
+    public static int GetEquipmentUpgrade(EquipmentEnums.AbilityId id) => EquipmentUpgrade[Index((int)id, EquipmentCount, nameof(id))];
+
+    public static void SaveEquipmentUpgrade(EquipmentEnums.AbilityId id, int level)
+    {
+        var i = Index((int)id, EquipmentCount, nameof(id));
+        EquipmentUpgrade[i] = level;
+        Store.SetInt(IndexedKey("EquipmentUpgrade-", i), level);
+    }
+
+    /// <summary>The item level saved on a board cell; −1 when the cell is empty.</summary>
+    public static int LoadLevelItemStatic(int xColumn, int yRow) => Store.GetInt(CellKey(xColumn, yRow), -1);
+
+    public static void SaveItemStatic(int item_level, int xColumn, int yRow) => Store.SetInt(CellKey(xColumn, yRow), item_level);
+
+    public static string CellKey(int xColumn, int yRow) =>
+        string.Format(CultureInfo.InvariantCulture, "ItemStatic-{0}-{1}", xColumn, yRow);
+
+    private static int ItemIndex(int itemLevel, string paramName) => Index(itemLevel - 1, ItemLevels, paramName);
+
+    private static int Index(int index, int length, string paramName)
+    {
+        if ((uint)index >= (uint)length)
+            throw new ArgumentOutOfRangeException(paramName, index, $"must index one of the {length} saved entries");
+        return index;
+    }
+}
