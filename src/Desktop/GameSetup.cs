@@ -7,12 +7,12 @@ using MergeBastion.Game.Scenes;
 
 namespace MergeBastion.Desktop;
 
-/// <summary>Connects a fresh runtime to this machine (save store, seed, keyboard) and starts the game's first scene.</summary>
+/// <summary>Connects a fresh runtime to this machine (save store, seed, keyboard, browser) and starts the game.</summary>
 public static class GameSetup
 {
     /// <summary>
     /// Registers the game's scenes and pictures at once; the returned action, run once the window
-    /// exists, takes the save store (opened meanwhile on a worker thread) and loads the first scene.
+    /// exists, takes the save store (opened meanwhile on a worker thread) and starts the game.
     /// </summary>
     public static Action Setup(GameRuntime runtime, HostServices host)
     {
@@ -26,14 +26,21 @@ public static class GameSetup
         {
             if (runtime.UI.FocusedInput is not null) runtime.UI.PressKey(UIKey.Escape);
         };
+        runtime.OpenUrlRequested += UrlOpener.Open;
         var firstScene = GameScenes.RegisterAll(runtime);
+        if (host.StartScene is { } named)
+        {
+            if (!runtime.Scenes.IsRegistered(named))
+                throw new UsageException($"--scene: there is no scene '{named}'; the scenes are {string.Join(", ", runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}");
+            firstScene = named;
+        }
 
         return () =>
         {
             var store = host.Store is { } opening ? opening.GetAwaiter().GetResult() : SqliteKeyValueStore.Open(StoreLocation.ResolveStorePath(host.DataDir));
             runtime.Store = store;
             Log.Debug($"save store: {store.FilePath ?? "in memory"}");
-            runtime.Scenes.Load(firstScene);
+            GameScenes.Start(runtime, firstScene);
         };
     }
 }

@@ -65,13 +65,23 @@ public static class Program
         audio.Prepare();
 
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store };
+        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;
         var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.SetSize(box.Width, box.Height);
-        var startGame = setup(runtime, host);
+        Action startGame;
+        try
+        {
+            startGame = setup(runtime, host);
+        }
+        catch (UsageException e)
+        {
+            audio.Dispose();
+            Console.Error.WriteLine($"MergeBastion: {e.Message}");
+            return 2;
+        }
 
         // A failed lookup surfaces as its own error (say, no font installed), not as the cancelled load.
         FontLibrary Fonts()

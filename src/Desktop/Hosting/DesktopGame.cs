@@ -143,6 +143,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         else if (!scripted) PollMouse();
         var dt = scripted ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
+        ScreenSaver.Follow(_runtime.Screen.NeverSleep);
         _framesStepped++;
         base.Update(gameTime);
     }

@@ -29,6 +29,9 @@ public sealed class HostServices
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>A scene to start in instead of the game's start scene, from the command line.</summary>
+    public string? StartScene { get; init; }
+
     public void QueueBack() => _pending.Enqueue(new Pending(PendingKind.Back, null, default));
 
     public void QueueText(string text)

@@ -32,6 +32,9 @@ public sealed class Options
     /// <summary>Seed for the game's random numbers, when given.</summary>
     public int? Seed { get; private set; }
 
+    /// <summary>A scene to start in instead of the game's start scene (for checking the host), when given.</summary>
+    public string? StartScene { get; private set; }
+
     public int WindowWidth { get; private set; } = DefaultWindowWidth;
     public int WindowHeight { get; private set; } = DefaultWindowHeight;
 
@@ -101,6 +104,9 @@ public sealed class Options
                 case "--replay":
                     o.ReplayPath = Value();
                     break;
+                case "--scene":
+                    o.StartScene = Value();
+                    break;
                 case "--keep-open":
                     NoValue();
                     o.KeepOpen = true;
@@ -159,6 +165,7 @@ public sealed class Options
         b.AppendLine("  --frames N           frames to run before the screenshot (default 1)");
         b.AppendLine("  --replay FILE        play a replay script (one action a line) instead of mouse and keyboard");
         b.AppendLine("  --keep-open          stay open after the replay's last line");
+        b.AppendLine("  --scene NAME         start in the named scene instead of the start scene (for checking the host)");
         b.AppendLine("  --help               show this help and exit");
         b.AppendLine();
         b.AppendLine("Replay lines: wait 0.5 | wait 30f | down X Y | move X Y | up X Y | down world X Y |");

@@ -101,6 +101,26 @@ public sealed class GameRuntime
 
     internal bool InFrame { get; private set; }
 
+    /// <summary>Raised when the game asks to open a web page (a store page); the host decides how.</summary>
+    public event Action<Uri>? OpenUrlRequested;
+
+    /// <summary>Asks the host to open an http(s) page; any other address is refused with a log line.</summary>
+    public bool RequestOpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Diagnostics.Log.Warning($"open page: refused '{url}': only http and https pages are opened");
+            return false;
+        }
+        if (OpenUrlRequested is null)
+        {
+            Diagnostics.Log.Info($"open page: {uri} (no host to open it)");
+            return false;
+        }
+        OpenUrlRequested(uri);
+        return true;
+    }
+
     internal Scene SceneForNewObjects => _building.Count > 0 ? _building.Peek() : Scenes.Active;
 
     public void MakeCurrent() => CurrentSlot.Value = this;

@@ -29,6 +29,9 @@ public sealed class Pointer : EngineSystem
     /// <summary>Set by the UI when the pointer went down on an interactive UI element this press; the world ignores such presses.</summary>
     public bool IsOverUI { get; set; }
 
+    /// <summary>Whether more than one finger may drive input. The desktop has one mouse, so it is only a switch the game sets.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
     public void Press(Vector2 position) => _events.Enqueue((PointerEvent.Down, position));
     public void Move(Vector2 position) => _events.Enqueue((PointerEvent.Move, position));
     public void Release(Vector2 position) => _events.Enqueue((PointerEvent.Up, position));

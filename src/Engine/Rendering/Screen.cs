@@ -13,6 +13,9 @@ public sealed class Screen
     public int Height => _height;
     public float Aspect => (float)_width / _height;
 
+    /// <summary>Asks the host to keep the display awake (no screen saver) while the game runs.</summary>
+    public bool NeverSleep { get; set; }
+
     /// <summary>Raised after the size changes.</summary>
     public event Action? Resized;
 
