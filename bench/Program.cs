@@ -1,6 +1,6 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
@@ -10,10 +10,14 @@ switch (mode)
         return 0;
     case "startup":
         return StartupBench.Run();
+    case "amounts":
+        AmountTextBench.Run();
+        return 0;
     case "all":
         FrameBench.Run();
+        AmountTextBench.Run();
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts or all");
         return 2;
 }
