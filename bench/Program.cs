@@ -1,6 +1,6 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
@@ -13,11 +13,15 @@ switch (mode)
     case "amounts":
         AmountTextBench.Run();
         return 0;
+    case "foundation":
+        FoundationBench.Run();
+        return 0;
     case "all":
         FrameBench.Run();
         AmountTextBench.Run();
+        FoundationBench.Run();
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation or all");
         return 2;
 }

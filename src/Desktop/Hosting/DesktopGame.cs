@@ -135,7 +135,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             return;
         }
         var scripted = IsScripted;
-        if (!scripted) LimitFrameRate();
+        if (!scripted || _replay is { IsPaced: true }) LimitFrameRate();
         FollowBackBuffer();
         // Real clicks during a scripted run are dropped, not delivered late at old places.
         if (scripted) while (SdlMouseButtons.TryTake(out _, out _, out _)) { }

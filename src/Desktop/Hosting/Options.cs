@@ -170,7 +170,8 @@ public sealed class Options
         b.AppendLine();
         b.AppendLine("Replay lines: wait 0.5 | wait 30f | down X Y | move X Y | up X Y | down world X Y |");
         b.AppendLine("  drag X1 Y1 X2 Y2 SECONDS | key escape|f11|backspace|enter | text \"abc\" |");
-        b.AppendLine("  screenshot FILE | quit     (X Y in pixels of a 540x960 picture; # starts a comment)");
+        b.AppendLine("  screenshot FILE | pace real|fast | quit");
+        b.AppendLine("  (X Y in pixels of a 540x960 picture; # starts a comment; pace real runs frames at the clock's speed)");
         return b.ToString();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace MergeBastion.Desktop.Replay;
 
-public enum ReplayActionKind { Wait, Down, Move, Up, Drag, Key, Text, Screenshot, Quit }
+public enum ReplayActionKind { Wait, Down, Move, Up, Drag, Key, Text, Screenshot, Quit, Pace }
 
 /// <summary>How a replay line gives positions: pixels of a 540x960 picture, or world units.</summary>
 public enum ReplaySpace { Picture, World }
@@ -24,6 +24,9 @@ public sealed record ReplayAction(ReplayActionKind Kind, int Line)
     public Vector2 To { get; init; }
 
     public ReplayKey Key { get; init; }
+
+    /// <summary>For a pace line: frames follow the clock (true) or run as fast as they can (false).</summary>
+    public bool RealTime { get; init; }
 
     /// <summary>The typed text or the screenshot's file.</summary>
     public string? Text { get; init; }

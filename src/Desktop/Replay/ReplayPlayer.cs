@@ -29,6 +29,9 @@ public sealed class ReplayPlayer
     /// <summary>True when the script ended with an explicit quit line.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True after a "pace real" line: frames follow the clock, so sound is heard as it plays.</summary>
+    public bool IsPaced { get; private set; }
+
     /// <summary>Line number of the action that runs next, or 0 when finished.</summary>
     public int CurrentLine => IsFinished || _next >= _script.Actions.Count ? 0 : _script.Actions[_next].Line;
 
@@ -85,6 +88,7 @@ public sealed class ReplayPlayer
                     // The picture shows the lines before it: what follows waits for the next frame.
                     _target.Screenshot(a.Text!);
                     return;
+                case ReplayActionKind.Pace: IsPaced = a.RealTime; break;
                 case ReplayActionKind.Quit:
                     QuitRequested = true;
                     IsFinished = true;

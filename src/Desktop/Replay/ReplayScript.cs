@@ -116,6 +116,12 @@ public sealed class ReplayScript
                 Expect(args, 1, "screenshot FILE");
                 if (args[0].Text.Length == 0) throw new FormatException("screenshot needs a file name");
                 return new ReplayAction(ReplayActionKind.Screenshot, line) { Text = args[0].Text };
+            case "pace":
+            {
+                if (args.Count != 1 || args[0].Text.ToLowerInvariant() is not ("real" or "fast"))
+                    throw new FormatException("expected: pace real|fast");
+                return new ReplayAction(ReplayActionKind.Pace, line) { RealTime = args[0].Text.Equals("real", StringComparison.OrdinalIgnoreCase) };
+            }
             case "quit":
                 Expect(args, 0, "quit");
                 return new ReplayAction(ReplayActionKind.Quit, line);

@@ -11,7 +11,7 @@ public static class CampArt
         </radialGradient></defs>
         <circle cx="48" cy="48" r="42" fill="url(#g)" stroke="#8a5510" stroke-width="5"/>
         <circle cx="48" cy="48" r="29" fill="none" stroke="#b3761a" stroke-width="4"/>
-        <path d="M40 30 L56 30 L56 36 L46 36 L46 45 L55 45 L55 51 L46 51 L46 66 L40 66 Z" fill="#9b5e12"/>
+        <path d="M48 27 L53.5 41 L68 41.5 L56.5 50.5 L60.5 65 L48 56.5 L35.5 65 L39.5 50.5 L28 41.5 L42.5 41 Z" fill="#b3761a" stroke="#8a5510" stroke-width="2" stroke-linejoin="round"/>
         """));
 
     /// <summary>A wooden chest banded with gold; it earns coins while the camp is open.</summary>

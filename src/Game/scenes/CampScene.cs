@@ -21,7 +21,7 @@ public static class CampScene
     /// <summary>Pooled sound sources made up front; more are made when many effects overlap.</summary>
     public const int SoundSources = 12;
 
-    public static readonly Vector2[] ChestPositions = [new(-2.6f, -2.4f), new(0, -1.6f), new(2.6f, -2.4f)];
+    public static readonly Vector2[] ChestPositions = [new(-2.6f, -1.4f), new(0, -0.6f), new(2.6f, -1.4f)];
 
     public static void Register(GameRuntime runtime, CampPictures art, StartPictures start, Task<GameSoundSet> sounds, Unit? units)
     {
@@ -78,8 +78,8 @@ public static class CampScene
         ]);
         scene.CreateObject("Sounds", managers.Transform).AddComponent<SoundRegister>(r =>
         {
-            r.soundItems = sounds.Effects;
-            r.musicItems = sounds.Music;
+            r.soundItems = [.. sounds.Effects.Select(e => new SoundProperties { SoundId = e.Id, AudioClip = e.Clip, Volume = e.Volume })];
+            r.musicItems = [.. sounds.Music.Select(m => new MusicProperties { MusicId = m.Id, AudioClip = m.Clip })];
         });
     }
 
@@ -151,6 +151,3 @@ public sealed class CampPictures(PictureLibrary library)
     public Picture GoldButton { get; } = library.Add(CampArt.Button("camp-button-gold", "#ffc94a", "#e0821a"));
     public Picture BlueButton { get; } = library.Add(CampArt.Button("camp-button-blue", "#5aa9e6", "#2d6bb0"));
 }
-
-/// <summary>The game's effect and music clips, as the sound register takes them.</summary>
-public sealed record GameSoundSet(SoundProperties[] Effects, MusicProperties[] Music);

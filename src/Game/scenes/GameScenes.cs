@@ -13,7 +13,7 @@ public static class GameScenes
     public static string RegisterAll(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var sounds = Task.Run(GameSoundLibrary.Build);
+        var sounds = Task.Run(GameSounds.Build);
         var start = new StartPictures(runtime.Pictures);
         StartScene.Register(runtime, start);
         CampScene.Register(runtime, new CampPictures(runtime.Pictures), start, sounds, Unit.Load(runtime.Resources));

@@ -14,7 +14,7 @@ public sealed class AudioOutputTests : IDisposable
     public void StartChime_ReachesTheSoundDevice()
     {
         var wav = Path.Combine(_dir, "out.wav");
-        var result = HostProcess.Run(_dir, ["--screenshot", Path.Combine(_dir, "s.png"), "--frames", "20"],
+        var result = HostProcess.Run(_dir, ["--scene", "Demo", "--screenshot", Path.Combine(_dir, "s.png"), "--frames", "20"],
             audioConfig: $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.DoesNotContain("no sound device", result.Errors);

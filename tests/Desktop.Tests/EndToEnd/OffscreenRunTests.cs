@@ -17,6 +17,9 @@ public sealed class OffscreenRunTests : IDisposable
 
     private HostProcess.Result Run(params string[] args) => HostProcess.Run(_dir, ["--data-dir", Path.Combine(_dir, "data"), .. args]);
 
+    // The host's own checks draw the demo scene, whose art is fixed; the game's start-up has tests of its own.
+    private HostProcess.Result RunDemo(params string[] args) => Run(["--scene", "Demo", .. args]);
+
     private static int CountNot((byte, byte, byte) color, StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
     {
         var n = 0;
@@ -52,7 +55,7 @@ public sealed class OffscreenRunTests : IDisposable
     {
         var shot = Path.Combine(_dir, "out.png");
         // 90 frames: the HUD has faded in and the walker is clear of the texts.
-        var result = Run("--screenshot", shot, "--frames", "90");
+        var result = RunDemo("--screenshot", shot, "--frames", "90");
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Equal(SilentLine, result.Errors.Trim());
         Assert.Equal("", result.Output);
@@ -75,7 +78,7 @@ public sealed class OffscreenRunTests : IDisposable
     public void WideWindow_IsLetterboxedToNineBySixteen()
     {
         var shot = Path.Combine(_dir, "wide.png");
-        var result = Run("--screenshot", shot, "--frames", "60", "--window", "800x600");
+        var result = RunDemo("--screenshot", shot, "--frames", "60", "--window", "800x600");
         Assert.True(result.ExitCode == 0, result.Errors);
         var image = HostProcess.ReadPng(shot);
         Assert.Equal((800, 600), (image.Width, image.Height));
@@ -91,7 +94,7 @@ public sealed class OffscreenRunTests : IDisposable
     public void TallWindow_GetsBarsAboveAndBelow()
     {
         var shot = Path.Combine(_dir, "tall.png");
-        var result = Run("--screenshot", shot, "--frames", "60", "--window", "300x800");
+        var result = RunDemo("--screenshot", shot, "--frames", "60", "--window", "300x800");
         Assert.True(result.ExitCode == 0, result.Errors);
         var image = HostProcess.ReadPng(shot);
         // 300 wide gives a 300x533 picture from y = 133.
@@ -118,7 +121,7 @@ public sealed class OffscreenRunTests : IDisposable
             screenshot tapped.png
             up world -3 -2.9
             """);
-        var result = Run("--replay", replay, "--window", "270x480", "--seed", "7");
+        var result = RunDemo("--replay", replay, "--window", "270x480", "--seed", "7");
         Assert.True(result.ExitCode == 0, result.Errors);
 
         var before = HostProcess.ReadPng(Path.Combine(_dir, "before.png"));

@@ -32,8 +32,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         base.Awake();
         if (IsDuplicate) return;
-        _MusicAudioSource ??= GameObject.AddComponent<AudioSource>();
-        _SoundAudioSource ??= GameObject.AddComponent<AudioSource>();
+        // Channels made here start silent, so the switches fade them in from the start.
+        _MusicAudioSource ??= GameObject.AddComponent<AudioSource>(a => a.Volume = 0);
+        _SoundAudioSource ??= GameObject.AddComponent<AudioSource>(a => a.Volume = 0);
         SetStateSound(Contains.IsSoundOn);
         SetStateMusic(Contains.IsMusicOn);
     }

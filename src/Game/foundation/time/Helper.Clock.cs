@@ -43,6 +43,39 @@ public static partial class Helper
         return GetDefaultUTCDate();
     }
 
+    /// <summary>The buffer countdown texts are built in.</summary>
+    public static readonly StringFast _StringFast = new(32);
+
+    /// <summary>A countdown as hours:minutes:seconds (hours may have more than two digits).</summary>
+    public static string ConvertToTime(double time)
+    {
+        var total = (long)Math.Round(Math.Max(0, time), MidpointRounding.ToEven);
+        _StringFast.Clear();
+        AppendTwoDigits(total / 3600);
+        _StringFast.Append(":");
+        AppendTwoDigits(total % 3600 / 60);
+        _StringFast.Append(":");
+        AppendTwoDigits(total % 60);
+        return _StringFast.ToString();
+    }
+
+    /// <summary>A countdown as minutes:seconds (minutes may have more than two digits).</summary>
+    public static string ConvertToTime(int time)
+    {
+        var total = Math.Max(0, time);
+        _StringFast.Clear();
+        AppendTwoDigits(total / 60);
+        _StringFast.Append(":");
+        AppendTwoDigits(total % 60);
+        return _StringFast.ToString();
+    }
+
+    private static void AppendTwoDigits(long part)
+    {
+        if (part < 10) _StringFast.Append("0");
+        _StringFast.Append((int)Math.Min(part, int.MaxValue));
+    }
+
     // Seconds are truncated: fractions are not part of the text.
     private static string FormatTime(DateTime time) => time.ToString(TimePattern, CultureInfo.InvariantCulture);
 }

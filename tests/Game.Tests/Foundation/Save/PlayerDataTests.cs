@@ -45,7 +45,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(-1, PlayerData.LoadLevelItemStatic(2, 5));
         Assert.True(Contains.IsSoundOn && Contains.IsMusicOn && Contains.IsNotificationOn);
         Assert.False(Contains.IsBatteryOn);
-        Assert.Equal(Foundation.Version.bundleVersion, Contains.LastVersionUpdate);
+        Assert.Equal(MergeBastion.Game.Foundation.Version.bundleVersion, Contains.LastVersionUpdate);
         Assert.Empty(store.Writes);
     }
 

@@ -65,3 +65,23 @@ public sealed class StampTextTests : IDisposable
         Assert.Throws<FormatException>(() => Helper.ParseDateString("2026-02-03"));
     }
 }
+
+public sealed class CountdownTextTests
+{
+    [Theory]
+    [InlineData(3725.0, "01:02:05")]
+    [InlineData(59.6, "00:01:00")]
+    [InlineData(0.0, "00:00:00")]
+    [InlineData(0.5, "00:00:00")]
+    [InlineData(1.5, "00:00:02")]
+    [InlineData(360000.0, "100:00:00")]
+    public void With_hours(double seconds, string text) => Assert.Equal(text, Helper.ConvertToTime(seconds));
+
+    [Theory]
+    [InlineData(65, "01:05")]
+    [InlineData(600, "10:00")]
+    [InlineData(7200, "120:00")]
+    [InlineData(0, "00:00")]
+    [InlineData(9, "00:09")]
+    public void Without_hours(int seconds, string text) => Assert.Equal(text, Helper.ConvertToTime(seconds));
+}
