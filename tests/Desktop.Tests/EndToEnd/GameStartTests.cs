@@ -58,7 +58,7 @@ public sealed class GameStartTests : IDisposable
         // The game scene: the gold collect button and a wooden chest on the left.
         var button = game.Pixel(270, 700);
         Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"collect button is {button}");
-        var chest = game.Pixel(114, 580);
+        var chest = game.Pixel(100, 590);
         Assert.True(chest.R > 90 && chest.R > chest.G && chest.G > chest.B, $"chest is {chest}");
         Assert.True(Count(game, 60, 550, 210, 605, Gold) < 10, "the title is gone");
     }
