@@ -82,6 +82,13 @@ public static class Program
             Console.Error.WriteLine($"MergeBastion: {e.Message}");
             return 2;
         }
+        catch (InvalidDataException e)
+        {
+            // A damaged file of the game's own content: say which, and start nothing.
+            audio.Dispose();
+            Console.Error.WriteLine($"MergeBastion: cannot start: {e.Message}");
+            return 1;
+        }
 
         // A failed lookup surfaces as its own error (say, no font installed), not as the cancelled load.
         FontLibrary Fonts()
