@@ -28,7 +28,8 @@ public sealed class AudioOutputTests : IDisposable
     [Fact]
     public void NoSoundDriver_RunsSilentWithOneLine()
     {
-        var result = HostProcess.Run(_dir, ["--screenshot", Path.Combine(_dir, "s.png")], audioConfig: "[general]\ndrivers=no-such-driver\n");
+        // The demo's chime at the first frame makes the host reach for the sound device at once.
+        var result = HostProcess.Run(_dir, ["--scene", "Demo", "--screenshot", Path.Combine(_dir, "s.png")], audioConfig: "[general]\ndrivers=no-such-driver\n");
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(["[warning] audio: no sound device, running silent"], result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }

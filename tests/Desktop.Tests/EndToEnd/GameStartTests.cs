@@ -56,7 +56,7 @@ public sealed class GameStartTests : IDisposable
         Assert.True(Count(loading, 220, 580, 320, 615, Gold) > 30, "the loading dots show");
 
         // The game scene: the gold collect button and a wooden chest on the left.
-        var button = game.Pixel(270, 700);
+        var button = game.Pixel(165, 690);
         Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"collect button is {button}");
         var chest = game.Pixel(100, 590);
         Assert.True(chest.R > 90 && chest.R > chest.G && chest.G > chest.B, $"chest is {chest}");
