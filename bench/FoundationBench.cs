@@ -15,8 +15,19 @@ public static class FoundationBench
 {
     public static void Run()
     {
-        var (emptyUs, emptyBytes) = Measure(withManagers: false);
-        var (us, bytes) = Measure(withManagers: true);
+        // Alternate the two a few times and keep the best of each: the difference is small against timer noise.
+        var emptyUs = double.MaxValue;
+        var us = double.MaxValue;
+        double emptyBytes = 0, bytes = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var empty = Measure(withManagers: false);
+            var full = Measure(withManagers: true);
+            emptyUs = Math.Min(emptyUs, empty.Us);
+            us = Math.Min(us, full.Us);
+            emptyBytes = Math.Max(emptyBytes, empty.Bytes);
+            bytes = Math.Max(bytes, full.Bytes);
+        }
         Console.WriteLine($"foundation: idle managers {us:0.00} us per frame ({us - emptyUs:+0.00;-0.00} us over an empty runtime at {emptyUs:0.00} us), " +
                           $"{bytes:0.0} bytes allocated per frame");
         Console.WriteLine($"foundation: empty runtime allocates {emptyBytes:0.0} bytes per frame");
