@@ -1,6 +1,9 @@
 namespace MergeBastion.Game.Foundation;
 
-/// <summary>Sound effect and music ids. The numbers are stored with the sound registers and must not change.</summary>
+/// <summary>
+/// Ids of the game's sound effects and music. The numbers are stored in the sound registers, so a
+/// value never changes once given; new ids go at the end.
+/// </summary>
 public static class AudioEnums
 {
     public enum SoundId
