@@ -60,7 +60,9 @@ public sealed class GameStartTests : IDisposable
         Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"collect button is {button}");
         var chest = game.Pixel(100, 590);
         Assert.True(chest.R > 90 && chest.R > chest.G && chest.G > chest.B, $"chest is {chest}");
-        Assert.True(Count(game, 60, 550, 210, 605, Gold) < 10, "the title is gone");
+        // The game's name moved into the top bar, where the title had only sky.
+        Assert.True(Count(game, 30, 35, 240, 75, Gold) > 150, "the top bar shows the game's name");
+        Assert.True(Count(title, 30, 35, 240, 75, Gold) < 10, "the title has nothing in the top bar's place");
     }
 
     [Fact]
