@@ -23,10 +23,12 @@ public static class CampScene
 
     public static readonly Vector2[] ChestPositions = [new(-2.6f, -1.4f), new(0, -0.6f), new(2.6f, -1.4f)];
 
-    public static void Register(GameRuntime runtime, CampPictures art, StartPictures start, Task<GameSoundSet> sounds, Unit? units)
+    public static void Register(GameRuntime runtime, StartPictures start, BackgroundWork<GameSoundSet> sounds, Unit? units)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(Name, scene => Build(scene, art, start, sounds.GetAwaiter().GetResult(), units));
+        // The camp's pictures are made with the scene, under the loader's overlay, so they do not hold up the title.
+        CampPictures? art = null;
+        runtime.Scenes.Register(Name, scene => Build(scene, art ??= new CampPictures(scene.Runtime.Pictures), start, sounds.Result, units));
     }
 
     private static void Build(Scene scene, CampPictures art, StartPictures start, GameSoundSet sounds, Unit? units)

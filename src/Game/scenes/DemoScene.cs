@@ -28,10 +28,16 @@ public static class DemoScene
 
     public static void Register(GameRuntime runtime)
     {
-        var art = new DemoPictures(runtime.Pictures);
-        var pop = DemoSound.Pop();
-        var chime = DemoSound.Chime();
-        runtime.Scenes.Register(Name, scene => Build(scene, art, pop, chime));
+        // Made when the scene is first built: a game that never shows the demo never draws its pictures.
+        DemoPictures? art = null;
+        AudioClip? pop = null, chime = null;
+        runtime.Scenes.Register(Name, scene =>
+        {
+            art ??= new DemoPictures(scene.Runtime.Pictures);
+            pop ??= DemoSound.Pop();
+            chime ??= DemoSound.Chime();
+            Build(scene, art, pop, chime);
+        });
     }
 
     private static void Build(Scene scene, DemoPictures art, AudioClip pop, AudioClip chime)

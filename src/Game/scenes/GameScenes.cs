@@ -8,15 +8,15 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the scenes and their pictures; returns the name of the first scene to load. The sounds
-    /// are synthesised on a worker thread meanwhile; the game scene waits for them when it is built.
+    /// are synthesised on worker threads once the title shows; the game scene waits for them when it is built.
     /// </summary>
     public static string RegisterAll(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var sounds = Task.Run(GameSounds.Build);
+        var sounds = new BackgroundWork<GameSoundSet>(GameSounds.Build);
         var start = new StartPictures(runtime.Pictures);
-        StartScene.Register(runtime, start);
-        CampScene.Register(runtime, new CampPictures(runtime.Pictures), start, sounds, Unit.Load(runtime.Resources));
+        StartScene.Register(runtime, start, () => sounds.Start());
+        CampScene.Register(runtime, start, sounds, Unit.Load(runtime.Resources));
         DemoScene.Register(runtime);
         return StartScene.Name;
     }

@@ -24,13 +24,14 @@ public static class StartScene
 
     public static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
-    public static void Register(GameRuntime runtime, StartPictures art)
+    /// <param name="prepare">Started a few frames after the title shows: work the game scene will need.</param>
+    public static void Register(GameRuntime runtime, StartPictures art, Action? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(Name, scene => Build(scene, art));
+        runtime.Scenes.Register(Name, scene => Build(scene, art, prepare));
     }
 
-    private static void Build(Scene scene, StartPictures art)
+    private static void Build(Scene scene, StartPictures art, Action? prepare)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -53,6 +54,7 @@ public static class StartScene
         BuildLoader(scene, art);
 
         var starter = scene.CreateObject("Starter");
+        starter.AddComponent<StartBackgroundWork>(w => w.Begin = prepare);
         var instance = starter.AddComponent<GameInstance>(g => { g.sceneID = SceneEnums.SceneID.SceneDev; g.Enabled = false; });
         starter.AddComponent<EnableAfterDelay>(d => { d.seconds = 0; d.secondsFraction = DelaySeconds; d.target = instance; });
     }
