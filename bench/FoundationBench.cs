@@ -60,14 +60,8 @@ public static class FoundationBench
         new GameObject(rt, "Pools", managers.Transform).AddComponent<PoolManager>();
         new GameObject(rt, "Time", managers.Transform).AddComponent<TimeManager>();
         new GameObject(rt, "Idle", managers.Transform).AddComponent<GameIdleAction>();
-        var template = new PoolTemplate("sound source", parent =>
-        {
-            var copy = new GameObject(parent.GameObject.Runtime, "Sound Source", parent);
-            copy.AddComponent<AudioSource>();
-            return copy;
-        });
         new GameObject(rt, "Sound Sources", managers.Transform).AddComponent<PoolRegister>(r => r.poolData =
-            [new PoolData { poolID = PoolEnums.PoolId.SoundASource, template = template, quantity = 12, IsExpand = true }]);
+            [SoundSources.Pool(12, isExpand: true)]);
         new GameObject(rt, "Sound", managers.Transform).AddComponent<SoundManager>();
     }
 }

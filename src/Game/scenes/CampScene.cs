@@ -68,16 +68,8 @@ public static class CampScene
         scene.CreateObject("Idle", managers.Transform).AddComponent<GameIdleAction>();
         scene.CreateObject("Sound", managers.Transform).AddComponent<SoundManager>();
 
-        var template = new PoolTemplate("sound source", parent =>
-        {
-            var copy = new GameObject(parent.GameObject.Runtime, "Sound Source", parent);
-            copy.AddComponent<AudioSource>();
-            return copy;
-        });
         scene.CreateObject("Sound Sources", managers.Transform).AddComponent<PoolRegister>(r => r.poolData =
-        [
-            new PoolData { poolID = PoolEnums.PoolId.SoundASource, template = template, quantity = SoundSources, IsExpand = true },
-        ]);
+            [Foundation.SoundSources.Pool(SoundSources, isExpand: true)]);
         scene.CreateObject("Sounds", managers.Transform).AddComponent<SoundRegister>(r =>
         {
             r.soundItems = [.. sounds.Effects.Select(e => new SoundProperties { SoundId = e.Id, AudioClip = e.Clip, Volume = e.Volume })];

@@ -20,14 +20,7 @@ public sealed class SoundManagerTests
         store.SetInt("IsMusicOn", musicOn ? 1 : 0);
         PlayerData.Load(store);
         new GameObject(rt, "pools").AddComponent<PoolManager>();
-        var template = new PoolTemplate("source", parent =>
-        {
-            var o = new GameObject(parent.GameObject.Runtime, "source", parent);
-            o.AddComponent<AudioSource>();
-            return o;
-        });
-        new GameObject(rt, "register").AddComponent<PoolRegister>(r => r.poolData =
-            [new PoolData { poolID = PoolEnums.PoolId.SoundASource, template = template, quantity = sources }]);
+        new GameObject(rt, "register").AddComponent<PoolRegister>(r => r.poolData = [SoundSources.Pool(sources, isExpand: false)]);
         var manager = new GameObject(rt, "sound").AddComponent<SoundManager>();
         return (rt, manager, (SilentAudioBackend)rt.Audio);
     }
