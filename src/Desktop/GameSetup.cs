@@ -26,6 +26,7 @@ public static class GameSetup
         {
             if (runtime.UI.FocusedInput is not null) runtime.UI.PressKey(UIKey.Escape);
         };
+        host.GameKeyPressed += runtime.Keyboard.Press;
         runtime.OpenUrlRequested += UrlOpener.Open;
         var firstScene = GameScenes.RegisterAll(runtime);
         if (host.StartScene is { } named)

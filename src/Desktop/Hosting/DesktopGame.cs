@@ -306,7 +306,29 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             case Keys.F11: HandleKey(ReplayKey.F11); break;
             case Keys.Back: HandleKey(ReplayKey.Backspace); break;
             case Keys.Enter: HandleKey(ReplayKey.Enter); break;
+            default:
+                if (GameKeyOf(e.Key) is { } key) _host.QueueGameKey(key, HeldModifiers());
+                break;
         }
+    }
+
+    /// <summary>The game shortcut key of a keyboard key (letters, digits, space), or none.</summary>
+    internal static Engine.Input.Key? GameKeyOf(Keys key) => key switch
+    {
+        >= Keys.A and <= Keys.Z => Engine.Input.Key.A + (key - Keys.A),
+        >= Keys.D0 and <= Keys.D9 => Engine.Input.Key.D0 + (key - Keys.D0),
+        Keys.Space => Engine.Input.Key.Space,
+        _ => null,
+    };
+
+    private static Engine.Input.KeyModifiers HeldModifiers()
+    {
+        var state = Keyboard.GetState();
+        var held = Engine.Input.KeyModifiers.None;
+        if (state.IsKeyDown(Keys.LeftShift) || state.IsKeyDown(Keys.RightShift)) held |= Engine.Input.KeyModifiers.Shift;
+        if (state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl)) held |= Engine.Input.KeyModifiers.Control;
+        if (state.IsKeyDown(Keys.LeftAlt) || state.IsKeyDown(Keys.RightAlt)) held |= Engine.Input.KeyModifiers.Alt;
+        return held;
     }
 
     private void HandleKey(ReplayKey key)
@@ -347,6 +369,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     void IReplayTarget.Move(NVector2 position) => _runtime.Pointer.Move(position);
     void IReplayTarget.Release(NVector2 position) => _runtime.Pointer.Release(position);
     void IReplayTarget.Key(ReplayKey key) => HandleKey(key);
+
+    void IReplayTarget.GameKey(Engine.Input.Key key, Engine.Input.KeyModifiers modifiers) => _host.QueueGameKey(key, modifiers);
     void IReplayTarget.Text(string text) => _host.QueueText(text);
     void IReplayTarget.Screenshot(string path) => _screenshotRequests.Add(path);
 }

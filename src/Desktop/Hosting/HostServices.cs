@@ -20,6 +20,9 @@ public sealed class HostServices
     /// <summary>An editing key went down (repeats while held).</summary>
     public event Action<HostKey>? KeyPressed;
 
+    /// <summary>A game shortcut key went down, with the modifiers held.</summary>
+    public event Action<Engine.Input.Key, Engine.Input.KeyModifiers>? GameKeyPressed;
+
     /// <summary>Seed for the game's random numbers from the command line, if any.</summary>
     public int? Seed { get; init; }
 
@@ -42,6 +45,9 @@ public sealed class HostServices
 
     public void QueueKey(HostKey key) => _pending.Enqueue(new Pending(PendingKind.Key, null, key));
 
+    public void QueueGameKey(Engine.Input.Key key, Engine.Input.KeyModifiers modifiers) =>
+        _pending.Enqueue(new Pending(PendingKind.GameKey, null, default, key, modifiers));
+
     /// <summary>Raises every queued event in arrival order; the host calls it at the start of a frame.</summary>
     public void DeliverPending()
     {
@@ -52,11 +58,13 @@ public sealed class HostServices
                 case PendingKind.Back: BackPressed?.Invoke(); break;
                 case PendingKind.Text: TextTyped?.Invoke(p.Text!); break;
                 case PendingKind.Key: KeyPressed?.Invoke(p.Key); break;
+                case PendingKind.GameKey: GameKeyPressed?.Invoke(p.GameKey, p.Modifiers); break;
             }
         }
     }
 
-    private enum PendingKind { Back, Text, Key }
+    private enum PendingKind { Back, Text, Key, GameKey }
 
-    private readonly record struct Pending(PendingKind Kind, string? Text, HostKey Key);
+    private readonly record struct Pending(PendingKind Kind, string? Text, HostKey Key,
+        Engine.Input.Key GameKey = Engine.Input.Key.None, Engine.Input.KeyModifiers Modifiers = Engine.Input.KeyModifiers.None);
 }

@@ -13,6 +13,9 @@ public interface IReplayTarget
     void Move(Vector2 position);
     void Release(Vector2 position);
     void Key(ReplayKey key);
+
+    /// <summary>A game shortcut key, with the modifiers held.</summary>
+    void GameKey(Engine.Input.Key key, Engine.Input.KeyModifiers modifiers);
     void Text(string text);
 
     /// <summary>Save a screenshot of this frame once it is drawn.</summary>

@@ -7,7 +7,8 @@ public enum ReplayActionKind { Wait, Down, Move, Up, Drag, Key, Text, Screenshot
 /// <summary>How a replay line gives positions: pixels of a 540x960 picture, or world units.</summary>
 public enum ReplaySpace { Picture, World }
 
-public enum ReplayKey { Escape, F11, Backspace, Enter }
+/// <summary>Host keys; <see cref="Game"/> is a game shortcut key carried in <see cref="ReplayAction.GameKey"/>.</summary>
+public enum ReplayKey { Escape, F11, Backspace, Enter, Game }
 
 /// <summary>One line of a replay script.</summary>
 public sealed record ReplayAction(ReplayActionKind Kind, int Line)
@@ -24,6 +25,11 @@ public sealed record ReplayAction(ReplayActionKind Kind, int Line)
     public Vector2 To { get; init; }
 
     public ReplayKey Key { get; init; }
+
+    /// <summary>For a game shortcut key: the key and the modifiers held with it.</summary>
+    public Engine.Input.Key GameKey { get; init; }
+
+    public Engine.Input.KeyModifiers Modifiers { get; init; }
 
     /// <summary>For a pace line: frames follow the clock (true) or run as fast as they can (false).</summary>
     public bool RealTime { get; init; }

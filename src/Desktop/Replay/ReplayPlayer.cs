@@ -82,7 +82,10 @@ public sealed class ReplayPlayer
                     _target.Release(to);
                     break;
                 }
-                case ReplayActionKind.Key: _target.Key(a.Key); break;
+                case ReplayActionKind.Key:
+                    if (a.Key == ReplayKey.Game) _target.GameKey(a.GameKey, a.Modifiers);
+                    else _target.Key(a.Key);
+                    break;
                 case ReplayActionKind.Text: _target.Text(a.Text!); break;
                 case ReplayActionKind.Screenshot:
                     // The picture shows the lines before it: what follows waits for the next frame.

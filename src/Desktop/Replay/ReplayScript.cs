@@ -98,16 +98,20 @@ public sealed class ReplayScript
             }
             case "key":
             {
-                Expect(args, 1, "key escape|f11|backspace|enter");
-                ReplayKey key = args[0].Text.ToLowerInvariant() switch
+                Expect(args, 1, "key escape|f11|backspace|enter|[ctrl+][shift+][alt+]LETTER|DIGIT|space");
+                var name = args[0].Text.ToLowerInvariant();
+                ReplayKey? hostKey = name switch
                 {
                     "escape" or "esc" => ReplayKey.Escape,
                     "f11" => ReplayKey.F11,
                     "backspace" => ReplayKey.Backspace,
                     "enter" or "return" => ReplayKey.Enter,
-                    _ => throw new FormatException($"unknown key '{args[0].Text}' (known: escape, f11, backspace, enter)"),
+                    _ => null,
                 };
-                return new ReplayAction(ReplayActionKind.Key, line) { Key = key };
+                if (hostKey is { } known) return new ReplayAction(ReplayActionKind.Key, line) { Key = known };
+                var (gameKey, modifiers) = ParseGameKey(name)
+                    ?? throw new FormatException($"unknown key '{args[0].Text}' (known: escape, f11, backspace, enter, a letter, a digit or space, optionally after ctrl+, shift+, alt+)");
+                return new ReplayAction(ReplayActionKind.Key, line) { Key = ReplayKey.Game, GameKey = gameKey, Modifiers = modifiers };
             }
             case "text":
                 if (args.Count != 1 || !args[0].Quoted) throw new FormatException("expected: text \"WHAT TO TYPE\" (in double quotes)");
@@ -196,5 +200,29 @@ public sealed class ReplayScript
             tokens.Add(new Token(line[start..i], false));
         }
         return tokens;
+    }
+
+    /// <summary>A game shortcut such as "b", "7", "space" or "ctrl+shift+d"; null when it is not one.</summary>
+    internal static (Engine.Input.Key Key, Engine.Input.KeyModifiers Modifiers)? ParseGameKey(string text)
+    {
+        var modifiers = Engine.Input.KeyModifiers.None;
+        var parts = text.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            switch (parts[i])
+            {
+                case "ctrl" or "control": modifiers |= Engine.Input.KeyModifiers.Control; break;
+                case "shift": modifiers |= Engine.Input.KeyModifiers.Shift; break;
+                case "alt": modifiers |= Engine.Input.KeyModifiers.Alt; break;
+                default: return null;
+            }
+        }
+        var last = parts[^1];
+        if (last == "space") return (Engine.Input.Key.Space, modifiers);
+        if (last.Length != 1) return null;
+        var c = last[0];
+        if (c is >= 'a' and <= 'z') return (Engine.Input.Key.A + (c - 'a'), modifiers);
+        if (c is >= '0' and <= '9') return (Engine.Input.Key.D0 + (c - '0'), modifiers);
+        return null;
     }
 }

@@ -36,6 +36,9 @@ public sealed class GameObject
 
     /// <summary>Grows with every object made; orders objects by creation when a scene's list cannot.</summary>
     internal long Serial { get; } = Interlocked.Increment(ref _created);
+
+    /// <summary>A number no other object of this process has: tells two objects apart (wraps only after 2^31 objects).</summary>
+    public int InstanceId => unchecked((int)Serial);
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }

@@ -36,6 +36,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this, Clock);
         Scenes = new SceneManager(this);
         Pointer = AddSystem(new Input.Pointer());
+        Keyboard = AddSystem(new Input.Keyboard());
         UI = AddSystem(new global::MergeBastion.Engine.UI.UISystem(this));
         AddDrawSource(UI);
         Physics = AddSystem(new Physics2D(this));
@@ -54,6 +55,9 @@ public sealed class GameRuntime
     public FrameClock Clock { get; }
     public Rendering.Screen Screen { get; } = new();
     public Input.Pointer Pointer { get; }
+
+    /// <summary>Key presses for the game's shortcuts.</summary>
+    public Input.Keyboard Keyboard { get; }
 
     /// <summary>The persistent key/value store; the host opens the player's save file, tests keep the in-memory one.</summary>
     public Storage.IKeyValueStore Store { get; set; } = new Storage.MemoryKeyValueStore();

@@ -19,6 +19,7 @@ public class ReplayPlayerTests
         public void Move(Vector2 p) => Events.Add($"{Frame} move {p.X:0.##} {p.Y:0.##}");
         public void Release(Vector2 p) => Events.Add($"{Frame} up {p.X:0.##} {p.Y:0.##}");
         public void Key(ReplayKey key) => Events.Add($"{Frame} key {key}");
+        public void GameKey(MergeBastion.Engine.Input.Key key, MergeBastion.Engine.Input.KeyModifiers modifiers) => Events.Add($"{Frame} game-key {key} {modifiers}");
         public void Text(string text) => Events.Add($"{Frame} text {text}");
         public void Screenshot(string path) => Events.Add($"{Frame} shot {path}");
     }

@@ -58,6 +58,17 @@ public class ReplayScriptTests
     public void Keys(string line, ReplayKey key) => Assert.Equal(key, Single(line).Key);
 
     [Theory]
+    [InlineData("key b", MergeBastion.Engine.Input.Key.B, MergeBastion.Engine.Input.KeyModifiers.None)]
+    [InlineData("key 7", MergeBastion.Engine.Input.Key.D7, MergeBastion.Engine.Input.KeyModifiers.None)]
+    [InlineData("key Space", MergeBastion.Engine.Input.Key.Space, MergeBastion.Engine.Input.KeyModifiers.None)]
+    [InlineData("key ctrl+shift+D", MergeBastion.Engine.Input.Key.D, MergeBastion.Engine.Input.KeyModifiers.Control | MergeBastion.Engine.Input.KeyModifiers.Shift)]
+    public void GameKeys(string line, MergeBastion.Engine.Input.Key key, MergeBastion.Engine.Input.KeyModifiers modifiers)
+    {
+        var a = Single(line);
+        Assert.Equal((ReplayKey.Game, key, modifiers), (a.Key, a.GameKey, a.Modifiers));
+    }
+
+    [Theory]
     [InlineData("text \"abc\"", "abc")]
     [InlineData("text \"two words # not a comment\"", "two words # not a comment")]
     [InlineData("text \"say \\\"hi\\\" \\\\ bye\"", "say \"hi\" \\ bye")]
@@ -94,7 +105,9 @@ public class ReplayScriptTests
     [InlineData("down 1 NaN", 1, "'NaN' is not a number")]
     [InlineData("drag 1 2 3 4", 1, "expected: drag [world] X1 Y1 X2 Y2 SECONDS")]
     [InlineData("drag 1 2 3 4 x", 1, "'x' is not a time")]
-    [InlineData("key space", 1, "unknown key 'space'")]
+    [InlineData("key tab", 1, "unknown key 'tab'")]
+    [InlineData("key meta+b", 1, "unknown key 'meta+b'")]
+    [InlineData("key ctrl+", 1, "unknown key 'ctrl+'")]
     [InlineData("key", 1, "expected: key")]
     [InlineData("text abc", 1, "in double quotes")]
     [InlineData("text \"abc", 1, "not closed")]

@@ -1,0 +1,37 @@
+using MergeBastion.Game.Foundation;
+using MergeBastion.Game.UI;
+
+namespace MergeBastion.Game.Board;
+
+/// <summary>Experience and the player level.</summary>
+public sealed partial class GameActionManager
+{
+    /// <summary>Adds merge experience; gains at most one level per call. At the level cap nothing is collected.</summary>
+    public void SetExp(int exp)
+    {
+        if (PlayerData.Level == GameConfig._MaxLevel) return;
+        PlayerData.Exp += exp;
+        if (Contains.ExpNeedReach <= PlayerData.Exp)
+        {
+            PlayerData.Exp -= Contains.ExpNeedReach;
+            LevelUp();
+        }
+        PlayerData.SaveExp();
+        UIGameManager.Instance?.UpdateTextExp();
+    }
+
+    /// <summary>One level up: the board grows to the new level's usable cells.</summary>
+    public void LevelUp()
+    {
+        PlayerData.Level = Math.Clamp(PlayerData.Level + 1, 0, GameConfig._MaxLevel);
+        PlayerData.SaveLevel();
+        UIGameManager.Instance?.UpdateTextLevel();
+        ApplicationManager.InstanceAwake()?.LoadLevelParameter();
+        if (GameManager.Instance is { } board)
+        {
+            board.InstanceBase();
+            board.UpdateFreeList();
+        }
+        if (PlayerData.Level > 2) this.PostMissionEvent(MissionEnums.MissionId.ReachLevel);
+    }
+}
