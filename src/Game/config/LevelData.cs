@@ -26,6 +26,7 @@ public sealed class LevelData
     {
         foreach (var p in _LevelProperties)
             if (p.Level == level) return p.MaxItem;
+        if (_LevelProperties.Length == 0) throw RecordTable.Empty(nameof(LevelData), nameof(_LevelProperties));
         return _LevelProperties[^1].MaxItem;
     }
 

@@ -18,6 +18,7 @@ public sealed class WeaponData
     {
         foreach (var p in WeaponProperties)
             if (p.Level == level) return p;
+        if (WeaponProperties.Length == 0) throw RecordTable.Empty(nameof(WeaponData), nameof(WeaponProperties));
         var last = WeaponProperties[^1];
         return last.Level < level ? last : WeaponProperties[0];
     }
