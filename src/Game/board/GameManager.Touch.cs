@@ -94,7 +94,16 @@ public sealed partial class GameManager
         EnableOutlineSelected(node._IndexId, node.GetLevel());
         EnableDeleteHouse();
         _IsRenderDrag = true;
+        Lift(node, true);
     }
+
+    /// <summary>A dragged item draws over the other items until it is dropped.</summary>
+    private static void Lift(NodeComponent node, bool lifted)
+    {
+        if (node is BasePlaneComponent { sprite_renderer: { } sprite }) sprite.SortingOrder = lifted ? LiftedOrder : 0;
+    }
+
+    private const int LiftedOrder = 100;
 
     private void Release()
     {
@@ -116,6 +125,7 @@ public sealed partial class GameManager
         _IsDrag = false;
         _IsRenderDrag = false;
         if (_IsNodeInBusy) return;
+        Lift(node, false);
 
         var finger = ConvertScreenTouchToPosition();
         _SetPosition = finger - _OffsetPosition;
