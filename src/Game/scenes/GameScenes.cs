@@ -1,4 +1,6 @@
 using MergeBastion.Engine.Core;
+using MergeBastion.Game.Art;
+using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Scenes;
@@ -7,7 +9,8 @@ namespace MergeBastion.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>
-    /// Registers the scenes and their pictures; returns the name of the first scene to load. The sounds
+    /// Registers the scenes; returns the name of the first scene to load. The game's records are read
+    /// and checked here, so a damaged content file stops the start with one clear message. The sounds
     /// are synthesised on worker threads once the title shows; the game scene waits for them when it is built.
     /// </summary>
     public static string RegisterAll(GameRuntime runtime)
@@ -15,8 +18,10 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         var sounds = new BackgroundWork<GameSoundSet>(GameSounds.Build);
         var start = new StartPictures(runtime.Pictures);
+        var art = new GameArt();
+        var content = GameContent.Load(runtime.Resources, art.Find);
         StartScene.Register(runtime, start, () => sounds.Start());
-        CampScene.Register(runtime, start, sounds, Unit.Load(runtime.Resources));
+        BoardScene.Register(runtime, art, content, sounds);
         DemoScene.Register(runtime);
         return StartScene.Name;
     }

@@ -2,12 +2,15 @@ using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
+using MergeBastion.Engine.Cameras;
+using MergeBastion.Game.Board;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.UI;
 using MergeBastion.Game.Scenes;
 
 namespace MergeBastion.Game.Tests.Scenes;
 
-/// <summary>The game's real start-up, headless: title, loader, camp; driven with a fake clock and a scripted pointer.</summary>
+/// <summary>The game's real start-up, headless: title, loader, game scene; driven with a fake clock and a scripted pointer.</summary>
 public sealed class StartUpTests
 {
     private const float Frame = 1f / 60;
@@ -36,7 +39,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void The_title_waits_half_a_second_then_the_loader_brings_in_the_camp()
+    public void The_title_waits_half_a_second_then_the_loader_brings_in_the_game_scene()
     {
         var rt = Launch(new MemoryKeyValueStore());
         Assert.Equal("Scene-Init", rt.Scenes.Active.Name);
@@ -66,32 +69,38 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void Coins_and_switches_are_saved_at_once_and_come_back_at_the_next_start()
+    public void The_box_key_drops_a_box_and_the_board_and_coins_come_back_at_the_next_start()
     {
         var store = new MemoryKeyValueStore();
         var rt = Launch(store);
         Run(rt, 2.5f);
-        var director = rt.FindObjectOfType<CampDirector>()!;
+        var board = GameManager.Instance!;
+        var camera = Camera.MainOf(rt)!;
 
-        Click(rt, director.CollectButton);
-        Assert.Equal("$10", director.CoinsText.Text);
-        Assert.Equal("10", store.GetString("PlayerCoins"));
-        Click(rt, director.MusicButton);
-        Assert.Equal(0, store.GetInt("IsMusicOn"));
-        Assert.Equal("Music off", director.MusicLabel.Text);
+        rt.Keyboard.Press(UIGameManager.DropBoxKey);
+        Run(rt, 0.4f);
+        var (x, y) = board._FreeIndex;
+        Assert.IsType<BoxBehaviour>(board.GetNodeInGrid(x, y));
+        Assert.Contains(((SilentAudioBackend)rt.Audio).Voices, v => v.Clip.Name.StartsWith("box-appear", StringComparison.Ordinal));
 
-        // The chests earn by themselves and make their little sounds.
-        Run(rt, 8f);
-        Assert.True(PlayerData.Coins > 10, $"coins {PlayerData.Coins}");
-        Assert.Contains(((SilentAudioBackend)rt.Audio).Voices, v => v.Clip.Name.StartsWith("tap-on-item", StringComparison.Ordinal));
+        var at = camera.WorldToScreen(board.GetPositionWithIndex(x, y));
+        for (var tap = 0; tap < 2; tap++) // the first tap opens the box, the second collects coins from the item
+        {
+            rt.Pointer.Press(at);
+            Run(rt, Frame);
+            rt.Pointer.Release(at);
+            Run(rt, 0.3f);
+        }
+        var item = Assert.IsType<BasePlaneComponent>(board.GetNodeInGrid(x, y));
+        Run(rt, 1.2f);
+        Assert.True(PlayerData.Coins >= 1, $"coins {PlayerData.Coins}");
+        var coinsText = rt.FindObjectOfType<UIGameManager>()!._TextCoins!.Text;
+        Assert.NotEqual("0", coinsText);
 
         var saved = double.Parse(store.GetString("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(saved > 10);
         var restarted = Launch(store);
         Assert.Equal(saved, PlayerData.Coins);
         Run(restarted, 2.5f);
-        var again = restarted.FindObjectOfType<CampDirector>()!;
-        Assert.Equal("Music off", again.MusicLabel.Text);
-        Assert.True(SoundManager.Instance!.MusicChannel.Mute);
+        Assert.Equal(item.GetLevel(), GameManager.Instance!.GetNodeInGrid(x, y)!.GetLevel());
     }
 }
