@@ -1,0 +1,273 @@
+using System.Numerics;
+using MergeBastion.Engine.Cameras;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Game.Board;
+using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Scenes;
+using MergeBastion.Game.UI;
+
+namespace MergeBastion.Game.Tests.Board;
+
+/// <summary>
+/// The real game scene, headless, played with a scripted pointer and a fake clock: taps, drags,
+/// merges, swaps, moves, deletes, boxes and a restart.
+/// </summary>
+public sealed class BoardPlayTests
+{
+    private const float Frame = 1f / 60;
+
+    /// <summary>Starts the game on a save with these items (column, row, level) and waits until the board is ready.</summary>
+    private static (GameRuntime rt, GameManager board) Launch(IKeyValueStore store, int playerLevel = 14, bool tutorialDone = true, params (int x, int y, int level)[] items)
+    {
+        store.SetInt("PlayerLevel", playerLevel);
+        if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        foreach (var (x, y, level) in items) store.SetInt(PlayerData.CellKey(x, y), level);
+        var rt = new GameRuntime { RethrowErrors = true, Store = store };
+        rt.SeedRandom(11);
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        Run(rt, 2.6f);
+        Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
+        return (rt, GameManager.Instance!);
+    }
+
+    private static void Run(GameRuntime rt, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
+    }
+
+    private static Vector2 Screen(GameRuntime rt, Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
+
+    private static void Tap(GameRuntime rt, Vector3 world)
+    {
+        var at = Screen(rt, world);
+        rt.Pointer.Press(at);
+        rt.Step(Frame);
+        rt.Pointer.Release(at);
+        rt.Step(Frame);
+    }
+
+    /// <summary>Presses on one point, moves to the other over a few frames and releases there.</summary>
+    private static void Drag(GameRuntime rt, Vector3 from, Vector3 to)
+    {
+        rt.Pointer.Press(Screen(rt, from));
+        rt.Step(Frame);
+        for (var i = 1; i <= 6; i++)
+        {
+            rt.Pointer.Move(Screen(rt, Vector3.Lerp(from, to, i / 6f)));
+            rt.Step(Frame);
+        }
+        rt.Pointer.Release(Screen(rt, to));
+        rt.Step(Frame);
+    }
+
+    private static Vector3 Cell(GameManager board, int x, int y) => board.GetPositionWithIndex(x, y);
+
+    private static int Saved(IKeyValueStore store, int x, int y) => store.GetInt(PlayerData.CellKey(x, y), -1);
+
+    [Fact]
+    public void Merging_two_equal_items_makes_the_next_level_on_the_drop_cell_and_credits_experience_when_the_stars_land()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 3), (1, 1, 3));
+        var merges = 0;
+        board.RegisterMissionEvent(MissionEnums.MissionId.Merge, _ => merges++);
+        var exp = PlayerData.Exp;
+        var freeBefore = board._FreeIndexXColumn.Count;
+
+        Drag(rt, Cell(board, 0, 1), Cell(board, 1, 1));
+        Assert.False(board._IsReady); // locked while the two items spring apart
+        Assert.Equal(1, merges);
+        Assert.Null(board.GetNodeInGrid(0, 1));
+        Assert.Equal(-1, Saved(store, 0, 1));
+
+        // a press during the animation starts nothing
+        rt.Pointer.Press(Screen(rt, Cell(board, 1, 1)));
+        rt.Step(Frame);
+        Assert.False(board._IsBeginDrag);
+        rt.Pointer.Release(Screen(rt, Cell(board, 1, 1)));
+
+        Run(rt, 0.55f);
+        Assert.True(board._IsReady);
+        Assert.Equal(4, board.GetNodeInGrid(1, 1)!.GetLevel());
+        Assert.Equal(4, Saved(store, 1, 1));
+        Assert.Equal(freeBefore + 1, board._FreeIndexXColumn.Count);
+        Assert.Contains((0, 1), board._FreeIndexXColumn.Zip(board._FreeIndexYColumn));
+        Assert.Equal(exp, PlayerData.Exp); // the stars are still flying
+
+        Run(rt, 0.6f);
+        Assert.True(PlayerData.Exp > exp || PlayerData.Level > 14);
+        Assert.Equal(4, PlayerData.LastLevelUnlocked);
+    }
+
+    [Theory]
+    [InlineData(2, 5)]   // different levels swap
+    [InlineData(30, 30)] // the last level never merges: two of them swap
+    public void Dropping_on_an_item_it_cannot_merge_with_swaps_the_two(int dragged, int target)
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, dragged), (2, 1, target));
+        var draggedNode = board.GetNodeInGrid(0, 1)!;
+        var targetNode = board.GetNodeInGrid(2, 1)!;
+
+        Drag(rt, Cell(board, 0, 1), Cell(board, 2, 1));
+        Run(rt, 0.3f);
+
+        Assert.True(board._IsReady);
+        Assert.Same(draggedNode, board.GetNodeInGrid(2, 1));
+        Assert.Same(targetNode, board.GetNodeInGrid(0, 1));
+        Assert.Equal((dragged, target), (Saved(store, 2, 1), Saved(store, 0, 1)));
+        Assert.Equal(Cell(board, 0, 1), targetNode.Transform.Position);
+        Assert.Equal(Cell(board, 2, 1), draggedNode.Transform.Position);
+    }
+
+    [Fact]
+    public void Moving_to_an_empty_usable_cell_and_dropping_outside_the_board()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 2));
+        var node = board.GetNodeInGrid(0, 1)!;
+
+        Drag(rt, Cell(board, 0, 1), Cell(board, 3, 1));
+        Run(rt, 0.2f);
+        Assert.Same(node, board.GetNodeInGrid(3, 1));
+        Assert.Null(board.GetNodeInGrid(0, 1));
+        Assert.Equal((-1, 2), (Saved(store, 0, 1), Saved(store, 3, 1)));
+        Assert.DoesNotContain((3, 1), board._FreeIndexXColumn.Zip(board._FreeIndexYColumn));
+        Assert.Contains((0, 1), board._FreeIndexXColumn.Zip(board._FreeIndexYColumn));
+
+        // above the board: the item slides back to its cell
+        Drag(rt, Cell(board, 3, 1), new Vector3(0, 4, 0));
+        Assert.False(board._IsReady);
+        Run(rt, 0.2f);
+        Assert.True(board._IsReady);
+        Assert.Same(node, board.GetNodeInGrid(3, 1));
+        Assert.Equal(Cell(board, 3, 1), node.Transform.Position);
+    }
+
+    [Fact]
+    public void The_delete_area_takes_an_item_only_once_the_first_lesson_is_done()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, false, (4, 3, 2), (0, 1, 1));
+        var deleteArea = board.transform_delete!.Position;
+        var node = board.GetNodeInGrid(4, 3)!;
+
+        Drag(rt, Cell(board, 4, 3), deleteArea);
+        Run(rt, 0.3f);
+        Assert.Same(node, board.GetNodeInGrid(4, 3)); // refused: it went back
+
+        Tap(rt, Cell(board, 0, 1)); // a tap on an item completes the first lesson
+        Assert.True(PlayerData.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame));
+
+        Drag(rt, Cell(board, 4, 3), deleteArea);
+        Run(rt, 0.2f);
+        Assert.Null(board.GetNodeInGrid(4, 3));
+        Assert.Equal(-1, Saved(store, 4, 3));
+        Assert.False(node.GameObject.ActiveSelf);
+        Assert.False(board.is_enable_delete_house);
+    }
+
+    [Fact]
+    public void A_tap_on_an_item_brings_coins_to_the_counter_and_saves_them()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (1, 1, 5));
+        var before = PlayerData.Coins;
+
+        Tap(rt, Cell(board, 1, 1));
+        Assert.Equal(before, PlayerData.Coins); // the coins are still flying
+        Run(rt, 1.2f);
+        Assert.True(PlayerData.Coins > before);
+        Assert.Equal(PlayerData.Coins, double.Parse(store.GetString("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture), 0);
+    }
+
+    [Fact]
+    public void A_box_opens_on_a_tap_once_landed_and_not_while_dropping()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true);
+        var taps = 0;
+        board.RegisterMissionEvent(MissionEnums.MissionId.TapOnBox, _ => taps++);
+        var free = board._FreeIndexXColumn.Count;
+
+        board.SetBoxReward(3);
+        Assert.Equal(free - 1, board._FreeIndexXColumn.Count);
+        var (x, y) = board._FreeIndex;
+        var box = (BoxBehaviour)board.GetNodeInGrid(x, y)!;
+        Assert.False(box.IsReady);
+        Assert.Equal(3, Saved(store, x, y)); // a box is saved as the item it holds
+        Assert.False(board._GridNode[x][y] is NodeGridComponent { IsLevelShown: true });
+
+        Tap(rt, Cell(board, x, y)); // still dropping: stays closed but counts
+        Assert.Same(box, board.GetNodeInGrid(x, y));
+        Assert.Equal(1, taps);
+
+        Run(rt, 0.3f);
+        Assert.True(box.IsReady);
+        Tap(rt, Cell(board, x, y));
+        var item = board.GetNodeInGrid(x, y)!;
+        Assert.IsType<BasePlaneComponent>(item);
+        Assert.Equal(3, item.GetLevel());
+        Assert.Equal(2, taps);
+        Assert.Equal(free - 1, board._FreeIndexXColumn.Count); // the cell never became free
+        Assert.True(board._GridNode[x][y] is NodeGridComponent { IsLevelShown: true });
+    }
+
+    [Fact]
+    public void Boxes_fill_only_free_cells_and_a_dragged_box_stays_put()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 1, true);
+        var usable = board._MaxNodeActive;
+        for (var i = 0; i < usable + 2; i++) board.SetRandomTouchBoxReward();
+        Assert.False(board.IsFreeIndexGrid());
+        var boxes = 0;
+        for (var x = 0; x < board._Column; x++)
+            for (var y = 0; y < board._Row; y++)
+                if (board.GetNodeInGrid(x, y) is BoxBehaviour) boxes++;
+        Assert.Equal(usable, boxes);
+
+        Run(rt, 0.3f);
+        var box = board.GetNodeInGrid(0, 0)!;
+        Drag(rt, Cell(board, 0, 0), Cell(board, 1, 0) + new Vector3(0, -1.6f, 0));
+        Assert.Same(box, board.GetNodeInGrid(0, 0));
+        Assert.Equal(Cell(board, 0, 0), box.Transform.Position);
+
+        board.ForceUnlockAllBoxes();
+        for (var x = 0; x < board._Column; x++)
+            for (var y = 0; y < board._Row; y++)
+                if (board.GetNodeInGrid(x, y) is { } node) Assert.IsType<BasePlaneComponent>(node);
+    }
+
+    [Fact]
+    public void A_restart_brings_the_board_back_and_a_closed_box_comes_back_as_its_item()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 7), (3, 2, 12));
+        board.SetBoxReward(9);
+        var (bx, by) = board._FreeIndex;
+
+        var (_, again) = Launch(store, 14, true);
+        Assert.Equal(7, again.GetNodeInGrid(0, 1)!.GetLevel());
+        Assert.Equal(12, again.GetNodeInGrid(3, 2)!.GetLevel());
+        var fromBox = again.GetNodeInGrid(bx, by)!;
+        Assert.IsType<BasePlaneComponent>(fromBox);
+        Assert.Equal(9, fromBox.GetLevel());
+        Assert.DoesNotContain((bx, by), again._FreeIndexXColumn.Zip(again._FreeIndexYColumn));
+    }
+
+    [Fact]
+    public void Idle_earnings_are_saved_and_survive_a_restart()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, _) = Launch(store, 14, true, (0, 1, 6), (1, 1, 6), (2, 2, 6));
+        var before = PlayerData.Coins;
+        Run(rt, 30f);
+        var earned = PlayerData.Coins;
+        Assert.True(earned > before);
+
+        Launch(store, 14, true);
+        Assert.Equal(Math.Floor(earned), Math.Floor(PlayerData.Coins));
+    }
+}
