@@ -61,7 +61,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         Helper.FixUnit(ref value, ref unit);
         value *= MathF.Pow(data.ProfitPerUpgradeCoefficient, level_upgrade);
         Helper.FixUnit(ref value, ref unit);
-        if (value < 1 && unit == 0) value = 1;
+        RaiseToOneCoin(ref value, ref unit);
 
         var position = GetPosition();
         GameManager.Instance?.FxEarnCoin(value, unit, position);
@@ -159,7 +159,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         value *= MathF.Pow(data.ProfitPerUpgradeCoefficient, level_upgrade);
         Helper.FixUnit(ref value, ref unit);
         EarningManager.InstanceAwake()?.GetRealEarning(ref value, ref unit);
-        if (value < 1 && unit == 0) value = 1;
+        RaiseToOneCoin(ref value, ref unit);
 
         if (GameManager.Instance is not { } board) return;
         board.FxDisplayEarnCoin(value, unit, GetPosition());
@@ -167,6 +167,20 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
     }
 
     public bool IsStop() => !IsIdleGold;
+
+    /// <summary>
+    /// A tap or an earning cycle pays at least one coin. Normalising moves a fraction of a coin into the
+    /// units below 0 (0.3 becomes 300 at unit -1), so every amount under one coin is raised, not only
+    /// those still at unit 0.
+    /// </summary>
+    public static void RaiseToOneCoin(ref double value, ref int unit)
+    {
+        if (unit < 0 || (unit == 0 && value < 1))
+        {
+            value = 1;
+            unit = 0;
+        }
+    }
 
     /// <summary>Shows or hides the visuals at a scale: for previews of the item outside the board.</summary>
     public void SetRenderer(bool active, float scale)

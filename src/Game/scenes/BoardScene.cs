@@ -263,7 +263,7 @@ public static class BoardScene
         coinIcon.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.AnchoredPosition = new Vector2(80, 0); r.SizeDelta = new Vector2(90, 90); });
         coinIcon.AddComponent<UIImage>(i => { i.Picture = art.Get("currency-cash"); i.RaycastTarget = false; });
         var coins = scene.CreateObject("Coins", bar.Transform);
-        coins.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.Pivot = new Vector2(0, 0.5f); r.AnchoredPosition = new Vector2(140, 0); r.SizeDelta = new Vector2(420, 100); });
+        coins.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.Pivot = new Vector2(0, 0.5f); r.AnchoredPosition = new Vector2(170, 0); r.SizeDelta = new Vector2(420, 100); });
         var coinsText = coins.AddComponent<UIText>(t => { t.Text = "0"; t.FontSize = 64; t.Bold = true; t.Align = TextAlign.Left; t.Color = Color.FromHex("#ffd166"); });
 
         var level = scene.CreateObject("Level", bar.Transform);

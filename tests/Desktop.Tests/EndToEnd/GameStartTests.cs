@@ -55,35 +55,45 @@ public sealed class GameStartTests : IDisposable
         // The overlay's loading dots, gold, just below.
         Assert.True(Count(loading, 220, 580, 320, 615, Gold) > 30, "the loading dots show");
 
-        // The game scene: the gold collect button and a wooden chest on the left.
-        var button = game.Pixel(165, 690);
-        Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"collect button is {button}");
-        var chest = game.Pixel(100, 590);
-        Assert.True(chest.R > 90 && chest.R > chest.G && chest.G > chest.B, $"chest is {chest}");
-        // The game's name moved into the top bar, where the title had only sky.
-        Assert.True(Count(game, 30, 35, 240, 75, Gold) > 150, "the top bar shows the game's name");
-        Assert.True(Count(title, 30, 35, 240, 75, Gold) < 10, "the title has nothing in the top bar's place");
+        // The game scene: the orange Box button at the bottom, the four usable tiles of the board's
+        // front row lighter than the empty board around them, and the gold coin in the top bar.
+        var button = game.Pixel(240, 895);
+        Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"box button is {button}");
+        Assert.True(Luma(game, 36, 500, 120, 570) > Luma(game, 200, 640, 340, 760) + 40, "the front row's tiles show over the empty board");
+        Assert.True(Count(game, 30, 20, 120, 75, Gold) > 150, "the top bar shows the coin");
+        Assert.True(Count(title, 30, 20, 120, 75, Gold) < 10, "the title has nothing in the top bar's place");
+    }
+
+    private static double Luma(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = image.Pixel(x, y);
+                sum += 0.3 * p.R + 0.59 * p.G + 0.11 * p.B;
+            }
+        return sum / ((x1 - x0) * (y1 - y0));
     }
 
     [Fact]
-    public void Coins_collected_in_one_run_are_there_in_the_next()
+    public void Items_and_coins_of_one_run_are_there_in_the_next()
     {
-        const string collectAndQuit = """
-            wait 150f
-            down 270 710
-            wait 2f
-            up 270 710
-            wait 5f
-            quit
-            """;
-        var first = Replay("first.txt", collectAndQuit);
+        // Four boxes fill the front row (B drops one); a tap opens each, a second tap collects a coin from it.
+        var tapRow = string.Concat(Enumerable.Range(0, 4).Select(x => FormattableString.Invariant(
+            $"down world {(x - 2) * 1.6f:0.0} -0.9\nwait 2f\nup world {(x - 2) * 1.6f:0.0} -0.9\nwait 3f\n")));
+        var first = Replay("first.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat("key b\nwait 3f\n", 4))
+            + "wait 30f\n" + tapRow + "wait 30f\n" + tapRow + "wait 90f\nquit\n");
         Assert.True(first.ExitCode == 0, first.Errors);
-        Assert.Equal("10", ReadSaved("PlayerCoins"));
+        for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
+        var coins = double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(4, coins);
 
-        var second = Replay("second.txt", collectAndQuit);
+        // The next run finds the four items where they were: tapping them pays again, on top of the saved coins.
+        var second = Replay("second.txt", "wait 150f\n" + tapRow + "wait 90f\nscreenshot again.png\nquit\n");
         Assert.True(second.ExitCode == 0, second.Errors);
-        // The second collect pays on top of the saved ten coins.
-        Assert.Equal("20", ReadSaved("PlayerCoins"));
+        Assert.Equal(8, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture));
+        for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
     }
 
     [Fact]
@@ -104,6 +114,12 @@ public sealed class GameStartTests : IDisposable
         Assert.NotEmpty(tail);
         var rms = MathF.Sqrt(tail.Sum(s => s * s) / tail.Length);
         Assert.True(rms > 0.01f, $"the game scene is silent (rms {rms})");
+    }
+
+    private int ReadSavedInt(string key)
+    {
+        using var store = SqliteKeyValueStore.Open(Path.Combine(Data, "save.db"));
+        return store.GetInt(key, -100);
     }
 
     private string ReadSaved(string key)

@@ -183,6 +183,30 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void A_tap_pays_at_least_one_whole_coin()
+    {
+        // A level-1 tap is worth 0.3 coins, which normalises to 300 at unit -1; it still pays one coin.
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (1, 1, 1));
+        var before = (PlayerData.Coins, PlayerData.CoinUnit);
+        Tap(rt, Cell(board, 1, 1));
+        Run(rt, 1.2f);
+        Assert.Equal((before.Coins + 1, 0), (PlayerData.Coins, PlayerData.CoinUnit));
+    }
+
+    [Theory]
+    [InlineData(0.3, -1, 1, 0)]
+    [InlineData(0.5, 0, 1, 0)]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(2.5, 0, 2.5, 0)]
+    [InlineData(1.5, 1, 1.5, 1)]
+    public void Amounts_under_a_coin_are_raised_to_one(double value, int unit, double expected, int expectedUnit)
+    {
+        BasePlaneComponent.RaiseToOneCoin(ref value, ref unit);
+        Assert.Equal((expected, expectedUnit), (value, unit));
+    }
+
+    [Fact]
     public void A_box_opens_on_a_tap_once_landed_and_not_while_dropping()
     {
         var store = new MemoryKeyValueStore();
