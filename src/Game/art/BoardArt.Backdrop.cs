@@ -11,7 +11,7 @@ public static partial class BoardArt
     private const int ScreenWidth = 540, ScreenHeight = 960;
 
     /// <summary>Top of the wall's battlement and the line where the courtyard begins, in design pixels.</summary>
-    private const float WallTop = 404, WallFoot = 520;
+    private const float WallTop = 398, WallFoot = 504;
 
     /// <summary>"battlefield-backdrop": the whole 9 x 16 unit portrait screen.</summary>
     public static Picture Backdrop()
@@ -144,7 +144,8 @@ public static partial class BoardArt
     private static void Wall(SvgCanvas c)
     {
         const float walk = WallTop + 26, face = WallTop + 40;
-        c.Add($"<rect x=\"0\" y=\"{F(WallTop - 20)}\" width=\"{ScreenWidth}\" height=\"24\" fill=\"#1d2a14\" opacity=\"0.35\"/>");
+        c.Define("wall-foot", "<linearGradient id=\"wall-foot\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#1d2a14\" stop-opacity=\"0\"/><stop offset=\"1\" stop-color=\"#1d2a14\" stop-opacity=\"0.45\"/></linearGradient>");
+        c.Add($"<rect x=\"0\" y=\"{F(WallTop - 26)}\" width=\"{ScreenWidth}\" height=\"30\" fill=\"url(#wall-foot)\"/>");
         // Merlons along the field side.
         c.Add($"<path d=\"M0 {F(walk)} {ArtParts.MerlonEdge(0, ScreenWidth, walk, 14, 22)} L{ScreenWidth} {F(walk + 4)} L0 {F(walk + 4)} Z\" {c.Solid(Stone, Shade.Vertical, 4)}/>");
         var tops = new StringBuilder();
@@ -162,14 +163,15 @@ public static partial class BoardArt
         for (var y = face; y < WallFoot - 2; y += 20, course++)
             for (var x = course % 2 == 0 ? 20f : 50f; x < ScreenWidth; x += 60) joints.Append($"M{F(x)} {F(y + 1)} L{F(x)} {F(MathF.Min(y + 20, WallFoot) - 1)} ");
         c.Add($"<path d=\"{joints}\" stroke=\"#434a57\" stroke-width=\"2\" opacity=\"0.8\"/>");
+        Gatehouse(c, walk, face);
         // Banners and torches hung on the inner face.
-        foreach (var x in new[] { 120f, 420f })
+        foreach (var x in new[] { 96f, 444f })
         {
             c.Add($"<path d=\"M{F(x - 18)} {F(face + 2)} L{F(x + 18)} {F(face + 2)} L{F(x + 18)} {F(face + 64)} L{F(x)} {F(face + 52)} L{F(x - 18)} {F(face + 64)} Z\" {c.Solid(Red, Shade.Vertical, 3)}/>");
             c.Add($"<path d=\"M{F(x)} {F(face + 14)} L{F(x + 9)} {F(face + 24)} L{F(x)} {F(face + 38)} L{F(x - 9)} {F(face + 24)} Z\" {c.Solid(Gold, Shade.Diagonal, 2)}/>");
             c.Add($"<rect x=\"{F(x - 22)}\" y=\"{F(face - 2)}\" width=\"44\" height=\"7\" rx=\"3\" {c.Solid(DarkWood, Shade.Vertical, 2)}/>");
         }
-        foreach (var x in new[] { 30f, 270f, 510f })
+        foreach (var x in new[] { 30f, 190f, 350f, 510f })
         {
             c.Add($"<circle cx=\"{F(x)}\" cy=\"{F(face + 26)}\" r=\"30\" fill=\"{c.Glow(Fire.Light, 0.5f)}\"/>");
             c.Add($"<path d=\"M{F(x - 6)} {F(face + 34)} L{F(x + 6)} {F(face + 34)} L{F(x + 3)} {F(face + 56)} L{F(x - 3)} {F(face + 56)} Z\" {c.Solid(DarkWood, Shade.Cylinder, 2.4f)}/>");
@@ -177,5 +179,31 @@ public static partial class BoardArt
             c.Add($"<path d=\"M{F(x - 3)} {F(face + 31)} Q{F(x - 3)} {F(face + 22)} {F(x)} {F(face + 17)} Q{F(x + 3)} {F(face + 23)} {F(x + 3)} {F(face + 31)} Z\" fill=\"{Fire.Highlight}\"/>");
         }
         c.Add($"<rect x=\"0\" y=\"{F(WallFoot - 6)}\" width=\"{ScreenWidth}\" height=\"6\" fill=\"#1b2029\" opacity=\"0.6\"/>");
+    }
+
+    /// <summary>The gate where the road meets the wall, between two squat towers.</summary>
+    private static void Gatehouse(SvgCanvas c, float walk, float face)
+    {
+        foreach (var x in new[] { 206f, 334f })
+        {
+            const float w = 44;
+            var top = WallTop - 30;
+            c.Add($"<path d=\"M{F(x - w / 2)} {F(walk + 6)} {ArtParts.MerlonEdge(x - w / 2, x + w / 2, top + 14, 3, 14)} L{F(x + w / 2)} {F(walk + 6)} Z\" {c.Solid(Stone, Shade.Cylinder, 4)}/>");
+            c.Add($"<rect x=\"{F(x - w / 2 - 4)}\" y=\"{F(walk)}\" width=\"{F(w + 8)}\" height=\"{F(WallFoot - walk)}\" {c.Solid(Stone, Shade.Cylinder, 4)}/>");
+            c.Add($"<rect x=\"{F(x - 5)}\" y=\"{F(top + 22)}\" width=\"10\" height=\"18\" rx=\"5\" fill=\"#1b1f29\"/>");
+            c.Add($"<path d=\"M{F(x - w / 2)} {F(face + 22)} L{F(x + w / 2)} {F(face + 22)} M{F(x - w / 2)} {F(face + 44)} L{F(x + w / 2)} {F(face + 44)}\" stroke=\"#434a57\" stroke-width=\"2\" opacity=\"0.8\"/>");
+            c.Flag(x, top, 26, 16, Red, x > 270, Gold);
+        }
+        // The gate itself: heavy doors under an arch.
+        var arch = ArtParts.ArchPath(270, WallFoot, 76, 70);
+        c.Add($"<path d=\"{arch}\" fill=\"#1b1f29\" stroke=\"{Stone.Outline}\" stroke-width=\"4\"/>");
+        c.Add($"<path d=\"{ArtParts.ArchPath(270, WallFoot, 64, 62)}\" {c.Solid(DarkWood, Shade.Vertical, 3)}/>");
+        c.Add($"<path d=\"M270 {F(WallFoot - 62)} L270 {F(WallFoot)} M252 {F(WallFoot - 56)} L252 {F(WallFoot)} M288 {F(WallFoot - 56)} L288 {F(WallFoot)}\" stroke=\"{DarkWood.Outline}\" stroke-width=\"2\"/>");
+        c.Add($"<path d=\"M239 {F(WallFoot - 44)} L301 {F(WallFoot - 44)} M238 {F(WallFoot - 18)} L302 {F(WallFoot - 18)}\" stroke=\"{Gunmetal.Mid}\" stroke-width=\"5\"/>");
+        foreach (var x in new[] { 246f, 260f, 280f, 294f })
+        foreach (var y in new[] { WallFoot - 44, WallFoot - 18 })
+            c.Add($"<circle cx=\"{F(x)}\" cy=\"{F(y)}\" r=\"1.8\" fill=\"{Steel.Highlight}\"/>");
+        c.Add($"<path d=\"{arch}\" fill=\"none\" stroke=\"{Stone.Light}\" stroke-width=\"6\"/>");
+        c.Add($"<path d=\"M262 {F(WallFoot - 74)} L278 {F(WallFoot - 74)} L275 {F(WallFoot - 62)} L265 {F(WallFoot - 62)} Z\" {c.Solid(Stone, Shade.Diagonal, 3)}/>");
     }
 }
