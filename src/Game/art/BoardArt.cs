@@ -19,6 +19,7 @@ public static partial class BoardArt
     private const int BadgePixels = 64;
     private const int BoxPixels = 120;
 
+    /// <summary>Every board picture: tile, outline, plate, the thirty badges, the boxes, the furnace and its frames, the backdrop.</summary>
     public static IEnumerable<Picture> All()
     {
         yield return Tile();

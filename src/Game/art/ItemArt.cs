@@ -28,6 +28,7 @@ public static partial class ItemArt
         return c.ToPicture($"item-{level}", PixelsPerUnit);
     }
 
+    /// <summary>The pictures of all thirty levels, in order.</summary>
     public static IEnumerable<Picture> All()
     {
         for (var level = 1; level <= MaxLevel; level++) yield return Item(level);
