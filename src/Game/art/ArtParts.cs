@@ -224,49 +224,54 @@ internal static class ArtParts
     /// <summary>
     /// A feathered wing from the shoulder (<paramref name="sx"/>, <paramref name="sy"/>) spreading up and
     /// outwards, to the left (<paramref name="side"/> = -1) or to the right (+1), <paramref name="span"/> wide.
-    /// Feathers hang from the arm of the wing, longer towards its tip.
+    /// Each feather is a rounded stroke hanging from the wing's arm; all outlines go down first so only the
+    /// wing's outer edge shows a line.
     /// </summary>
     public static void FeatherWing(this SvgCanvas c, float sx, float sy, float span, float side, Material feathers, Material trim)
     {
         // Local units: x outwards from the body, y down, one unit = span.
-        (float X, float Y) Arm(float t)
+        (float X, float Y) s0 = (0, 0), wrist = (0.42f, -0.6f), tip = (0.98f, -0.74f);
+        static (float X, float Y) Lerp((float X, float Y) a, (float X, float Y) b, float t) => (a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+        string P((float X, float Y) p) => $"{F(sx - side * p.X * span)} {F(sy + p.Y * span)}";
+        var rows = new List<(string D, float Width, Material Fill, bool Light)>();
+        void Feather((float X, float Y) anchor, float degrees, float length, float width, bool light)
         {
-            float u = 1 - t;
-            var x = 3 * u * u * t * 0.2f + 3 * u * t * t * 0.5f + t * t * t * 1.0f;
-            var y = 3 * u * u * t * -0.32f + 3 * u * t * t * -0.64f + t * t * t * -0.74f;
-            return (x, y);
-        }
-        string P(float x, float y) => $"{F(sx - side * x * span)} {F(sy + y * span)}";
-        string Feather(float t, float degrees, float length, float width)
-        {
-            var (ax, ay) = Arm(t);
             var a = degrees * MathF.PI / 180f;
-            var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
-            var (px, py) = (-dy, dx);
-            var (tx, ty) = (ax + dx * length, ay + dy * length);
-            var (mx, my) = (ax + dx * length * 0.55f, ay + dy * length * 0.55f);
-            return $"M{P(ax - px * width * 0.6f, ay - py * width * 0.6f)} Q{P(mx + px * width * 1.3f, my + py * width * 1.3f)} {P(tx, ty)} Q{P(mx - px * width * 1.3f, my - py * width * 1.3f)} {P(ax + px * width * 0.6f, ay + py * width * 0.6f)} Z";
+            var end = (anchor.X + MathF.Cos(a) * length, anchor.Y + MathF.Sin(a) * length);
+            rows.Add(($"M{P(anchor)} L{P(end)}", width * span, feathers, light));
         }
-        void Row(int count, float t0, float t1, float deg0, float deg1, float len0, float len1, float width, Shade shade)
+        // Long flight feathers from the wrist to the tip, outermost first so the inner ones lie over them.
+        for (var i = 6; i >= 0; i--)
         {
-            var paths = new List<string>();
-            for (var i = count - 1; i >= 0; i--)
-            {
-                var t = t0 + (t1 - t0) * i / (count - 1);
-                var k = i / (float)(count - 1);
-                paths.Add(Feather(t, deg0 + (deg1 - deg0) * k, len0 + (len1 - len0) * k, width));
-            }
-            foreach (var d in paths) c.Add($"<path d=\"{d}\" fill=\"{feathers.Outline}\" stroke=\"{feathers.Outline}\" stroke-width=\"{F(c.Stroke * 2)}\" stroke-linejoin=\"round\"/>");
-            foreach (var d in paths) c.Add($"<path d=\"{d}\" fill=\"{c.Paint(feathers, shade)}\" stroke=\"{feathers.Dark}\" stroke-width=\"1\" stroke-linejoin=\"round\"/>");
+            var u = i / 6f;
+            Feather(Lerp(wrist, tip, u), 98 - 70 * u, 0.52f - 0.14f * u, 0.13f, false);
         }
-        Row(11, 0.06f, 1f, 100, 30, 0.38f, 0.56f, 0.095f, Shade.Vertical);
-        Row(8, 0.04f, 0.9f, 98, 50, 0.2f, 0.3f, 0.09f, Shade.Top);
-        Row(7, 0.03f, 0.75f, 96, 64, 0.11f, 0.15f, 0.085f, Shade.Top);
-        var arm = new System.Text.StringBuilder($"M{P(Arm(0).X, Arm(0).Y)} ");
-        for (var t = 0.1f; t <= 1.001f; t += 0.1f) arm.Append($"L{P(Arm(t).X, Arm(t).Y)} ");
-        c.Add($"<path d=\"{arm}\" fill=\"none\" stroke=\"{trim.Outline}\" stroke-width=\"{F(span * 0.05f + 2 * c.Stroke)}\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
-        c.Add($"<path d=\"{arm}\" fill=\"none\" stroke=\"{trim.Mid}\" stroke-width=\"{F(span * 0.05f)}\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
-        c.Add($"<path d=\"{arm}\" fill=\"none\" stroke=\"{trim.Highlight}\" stroke-width=\"{F(span * 0.018f)}\" stroke-linecap=\"round\" stroke-linejoin=\"round\" transform=\"translate(0 {F(-span * 0.01f)})\"/>");
+        // Shorter feathers along the inner arm.
+        for (var i = 4; i >= 0; i--)
+        {
+            var u = 0.12f + i / 4f * 0.8f;
+            Feather(Lerp(s0, wrist, u), 96 + 4 * u, 0.3f + 0.2f * u, 0.13f, false);
+        }
+        // Small covert feathers along the arm, over the others.
+        for (var i = 0; i <= 6; i++)
+        {
+            var u = i / 6f;
+            var anchor = u < 0.5f ? Lerp(s0, wrist, u * 2) : Lerp(wrist, tip, (u - 0.5f) * 2);
+            Feather(anchor, 88 - 40 * u, 0.2f - 0.06f * u, 0.12f, true);
+        }
+        var outline = c.Stroke * 2;
+        foreach (var (d, w, _, _) in rows)
+            c.Add($"<path d=\"{d}\" stroke=\"{feathers.Outline}\" stroke-width=\"{F(w + outline)}\" stroke-linecap=\"round\" fill=\"none\"/>");
+        var arm = $"M{P(s0)} Q{P((0.16f, -0.56f))} {P(wrist)} Q{P((0.7f, -0.76f))} {P(tip)}";
+        c.Add($"<path d=\"{arm}\" stroke=\"{feathers.Outline}\" stroke-width=\"{F(span * 0.12f + outline)}\" stroke-linecap=\"round\" fill=\"none\"/>");
+        foreach (var (d, w, fill, light) in rows)
+        {
+            c.Add($"<path d=\"{d}\" stroke=\"{feathers.Dark}\" stroke-width=\"{F(w + 1.2f)}\" stroke-linecap=\"round\" fill=\"none\"/>");
+            c.Add($"<path d=\"{d}\" stroke=\"{(light ? fill.Highlight : fill.Light)}\" stroke-width=\"{F(w - 0.4f)}\" stroke-linecap=\"round\" fill=\"none\"/>");
+            c.Add($"<path d=\"{d}\" stroke=\"{(light ? fill.Light : fill.Mid)}\" stroke-width=\"{F(w * 0.35f)}\" stroke-linecap=\"round\" fill=\"none\" transform=\"translate({F(side * w * 0.22f)} {F(w * 0.18f)})\"/>");
+        }
+        c.Add($"<path d=\"{arm}\" stroke=\"{feathers.Highlight}\" stroke-width=\"{F(span * 0.12f)}\" stroke-linecap=\"round\" fill=\"none\"/>");
+        c.Add($"<path d=\"{arm}\" stroke=\"{trim.Mid}\" stroke-width=\"{F(span * 0.035f)}\" stroke-linecap=\"round\" fill=\"none\" transform=\"translate(0 {F(-span * 0.035f)})\"/>");
     }
 
     /// <summary>A cut gem of <paramref name="m"/>: the mark of an item's rank within its family.</summary>
@@ -280,6 +285,9 @@ internal static class ArtParts
     /// <summary><paramref name="count"/> gems in a row centred on <paramref name="cx"/>.</summary>
     public static void Gems(this SvgCanvas c, float cx, float cy, int count, float r, float gap, Material m)
     {
+        // Drawn a size up from the numbers given, so the rank still reads when the board shows the item small.
+        r *= 1.3f;
+        gap *= 1.25f;
         var x0 = cx - (count - 1) * gap / 2;
         for (var i = 0; i < count; i++) c.Gem(x0 + i * gap, cy, r, m);
     }

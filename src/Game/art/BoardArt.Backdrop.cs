@@ -11,7 +11,7 @@ public static partial class BoardArt
     private const int ScreenWidth = 540, ScreenHeight = 960;
 
     /// <summary>Top of the wall's battlement and the line where the courtyard begins, in design pixels.</summary>
-    private const float WallTop = 404, WallFoot = 520;
+    private const float WallTop = 398, WallFoot = 504;
 
     /// <summary>"battlefield-backdrop": the whole 9 x 16 unit portrait screen.</summary>
     public static Picture Backdrop()
@@ -94,14 +94,46 @@ public static partial class BoardArt
             c.Add($"<circle cx=\"{x}\" cy=\"{y}\" r=\"2.6\" fill=\"{colour}\"/><circle cx=\"{x}\" cy=\"{y}\" r=\"1\" fill=\"#c77a1a\"/>");
         }
         // Rocks.
-        foreach (var (x, y, s) in new[] { (150f, 300f, 1f), (392f, 150f, 0.8f), (96f, 380f, 1.2f), (440f, 330f, 0.9f), (360f, 96f, 0.7f) })
+        foreach (var (x, y, s) in new[] { (150f, 310f, 1f), (392f, 150f, 0.8f), (128f, 214f, 0.9f), (420f, 262f, 0.9f), (360f, 96f, 0.7f) })
         {
             c.Add($"<ellipse cx=\"{F(x + 3 * s)}\" cy=\"{F(y + 8 * s)}\" rx=\"{F(18 * s)}\" ry=\"{F(6 * s)}\" fill=\"#1d3a16\" opacity=\"0.35\"/>");
             c.Add($"<path d=\"M{F(x - 16 * s)} {F(y + 6 * s)} Q{F(x - 16 * s)} {F(y - 10 * s)} {F(x - 2 * s)} {F(y - 12 * s)} Q{F(x + 16 * s)} {F(y - 10 * s)} {F(x + 16 * s)} {F(y + 6 * s)} Z\" {c.Solid(Stone, Shade.Diagonal, 3)}/>");
         }
+        // Bushes along the road's edges.
+        foreach (var (x, y, sc) in new[] { (196f, 150f, 0.7f), (322f, 120f, 0.65f), (176f, 270f, 0.85f), (356f, 230f, 0.8f), (168f, 380f, 0.95f), (372f, 352f, 0.9f) })
+            Bush(c, x, y, sc);
+        // Spiked barricades before the wall.
+        foreach (var x in new[] { 92f, 448f }) Barricade(c, x, WallTop - 34);
         // Trees along both sides.
-        foreach (var (x, y, s) in new[] { (40f, 150f, 1.1f), (505f, 210f, 1.2f), (70f, 290f, 0.9f), (480f, 350f, 1f), (130f, 110f, 0.8f), (420f, 100f, 0.85f), (16f, 390f, 0.9f), (530f, 400f, 0.8f) })
+        foreach (var (x, y, s) in new[] { (130f, 104f, 0.72f), (420f, 96f, 0.75f), (40f, 160f, 0.95f), (505f, 200f, 1f), (78f, 288f, 1.05f), (486f, 318f, 1.1f), (18f, 372f, 1.15f), (532f, 392f, 1f) })
             Tree(c, x, y, s);
+    }
+
+    private static void Bush(SvgCanvas c, float x, float y, float s)
+    {
+        c.Add($"<ellipse cx=\"{F(x + 4 * s)}\" cy=\"{F(y + 12 * s)}\" rx=\"{F(22 * s)}\" ry=\"{F(6 * s)}\" fill=\"#14300f\" opacity=\"0.35\"/>");
+        var puffs = new[] { (-10f, 2f, 10f), (8f, 2f, 11f), (0f, -6f, 12f) };
+        foreach (var (dx, dy, r) in puffs)
+            c.Add($"<circle cx=\"{F(x + dx * s)}\" cy=\"{F(y + dy * s)}\" r=\"{F(r * s + 2.5f)}\" fill=\"#1b4216\"/>");
+        foreach (var (dx, dy, r) in puffs)
+            c.Add($"<circle cx=\"{F(x + dx * s)}\" cy=\"{F(y + dy * s)}\" r=\"{F(r * s)}\" fill=\"#4a9a38\"/>");
+        foreach (var (dx, dy, r) in puffs)
+            c.Add($"<circle cx=\"{F(x + (dx - 3) * s)}\" cy=\"{F(y + (dy - 3) * s)}\" r=\"{F(r * s * 0.55f)}\" fill=\"#72c052\"/>");
+        c.Add($"<circle cx=\"{F(x + 6 * s)}\" cy=\"{F(y - 2 * s)}\" r=\"{F(2.4f * s)}\" fill=\"#ff6f6f\"/><circle cx=\"{F(x - 8 * s)}\" cy=\"{F(y + 3 * s)}\" r=\"{F(2.2f * s)}\" fill=\"#ff6f6f\"/>");
+    }
+
+    /// <summary>A row of sharpened stakes on crossed beams, set before the wall to slow the attackers.</summary>
+    private static void Barricade(SvgCanvas c, float x, float y)
+    {
+        c.Add($"<ellipse cx=\"{F(x + 4)}\" cy=\"{F(y + 14)}\" rx=\"52\" ry=\"7\" fill=\"#14300f\" opacity=\"0.35\"/>");
+        c.Limb($"M{F(x - 50)} {F(y + 8)} L{F(x + 50)} {F(y + 8)}", 7, DarkWood);
+        for (var i = 0; i < 5; i++)
+        {
+            var sx = x - 40 + i * 20;
+            c.Limb($"M{F(sx - 9)} {F(y + 14)} L{F(sx + 9)} {F(y - 14)}", 5, Wood);
+            c.Limb($"M{F(sx + 9)} {F(y + 14)} L{F(sx - 9)} {F(y - 14)}", 5, Wood);
+            c.Add($"<path d=\"M{F(sx - 11)} {F(y - 12)} L{F(sx - 9.5f)} {F(y - 19)} L{F(sx - 6)} {F(y - 14)} Z M{F(sx + 11)} {F(y - 12)} L{F(sx + 9.5f)} {F(y - 19)} L{F(sx + 6)} {F(y - 14)} Z\" fill=\"{Wood.Highlight}\" stroke=\"{Wood.Outline}\" stroke-width=\"1.6\" stroke-linejoin=\"round\"/>");
+        }
     }
 
     private static void Tree(SvgCanvas c, float x, float y, float s)
@@ -134,6 +166,15 @@ public static partial class BoardArt
                 c.Add($"<path d=\"M{F(x + 7)} {F(y + 50)} L{F(x + 7)} {F(y + 12)} Q{F(x + 7)} {F(y + 7)} {F(x + 14)} {F(y + 7)} L{F(x + 74)} {F(y + 7)}\" fill=\"none\" stroke=\"#5a6478\" stroke-width=\"1.6\" opacity=\"0.6\"/>");
             }
         }
+        // Moss in a few joints and warm torchlight spilling onto the stones nearest the wall.
+        for (var i = 0; i < 18; i++)
+        {
+            var x = rng.Next(10, ScreenWidth - 10);
+            var y = WallFoot + 6 + 58 * rng.Next(0, 8) + (i % 2 == 0 ? 0 : 29);
+            c.Add($"<ellipse cx=\"{x}\" cy=\"{F(y + 3)}\" rx=\"{rng.Next(6, 14)}\" ry=\"2.6\" fill=\"#3c5a34\" opacity=\"0.7\"/>");
+        }
+        foreach (var x in new[] { 30f, 190f, 350f, 510f })
+            c.Add($"<ellipse cx=\"{F(x)}\" cy=\"{F(WallFoot + 18)}\" rx=\"70\" ry=\"34\" fill=\"{c.Glow(Fire.Mid, 0.22f)}\"/>");
         // Shade under the wall and towards the bottom corners.
         c.Define("yard-shade", "<linearGradient id=\"yard-shade\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#07090e\" stop-opacity=\"0.75\"/><stop offset=\"1\" stop-color=\"#07090e\" stop-opacity=\"0\"/></linearGradient>");
         c.Add($"<rect x=\"0\" y=\"{F(WallFoot)}\" width=\"{ScreenWidth}\" height=\"70\" fill=\"url(#yard-shade)\"/>");
@@ -144,7 +185,8 @@ public static partial class BoardArt
     private static void Wall(SvgCanvas c)
     {
         const float walk = WallTop + 26, face = WallTop + 40;
-        c.Add($"<rect x=\"0\" y=\"{F(WallTop - 20)}\" width=\"{ScreenWidth}\" height=\"24\" fill=\"#1d2a14\" opacity=\"0.35\"/>");
+        c.Define("wall-foot", "<linearGradient id=\"wall-foot\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#1d2a14\" stop-opacity=\"0\"/><stop offset=\"1\" stop-color=\"#1d2a14\" stop-opacity=\"0.45\"/></linearGradient>");
+        c.Add($"<rect x=\"0\" y=\"{F(WallTop - 26)}\" width=\"{ScreenWidth}\" height=\"30\" fill=\"url(#wall-foot)\"/>");
         // Merlons along the field side.
         c.Add($"<path d=\"M0 {F(walk)} {ArtParts.MerlonEdge(0, ScreenWidth, walk, 14, 22)} L{ScreenWidth} {F(walk + 4)} L0 {F(walk + 4)} Z\" {c.Solid(Stone, Shade.Vertical, 4)}/>");
         var tops = new StringBuilder();
@@ -162,14 +204,15 @@ public static partial class BoardArt
         for (var y = face; y < WallFoot - 2; y += 20, course++)
             for (var x = course % 2 == 0 ? 20f : 50f; x < ScreenWidth; x += 60) joints.Append($"M{F(x)} {F(y + 1)} L{F(x)} {F(MathF.Min(y + 20, WallFoot) - 1)} ");
         c.Add($"<path d=\"{joints}\" stroke=\"#434a57\" stroke-width=\"2\" opacity=\"0.8\"/>");
+        Gatehouse(c, walk, face);
         // Banners and torches hung on the inner face.
-        foreach (var x in new[] { 120f, 420f })
+        foreach (var x in new[] { 96f, 444f })
         {
             c.Add($"<path d=\"M{F(x - 18)} {F(face + 2)} L{F(x + 18)} {F(face + 2)} L{F(x + 18)} {F(face + 64)} L{F(x)} {F(face + 52)} L{F(x - 18)} {F(face + 64)} Z\" {c.Solid(Red, Shade.Vertical, 3)}/>");
             c.Add($"<path d=\"M{F(x)} {F(face + 14)} L{F(x + 9)} {F(face + 24)} L{F(x)} {F(face + 38)} L{F(x - 9)} {F(face + 24)} Z\" {c.Solid(Gold, Shade.Diagonal, 2)}/>");
             c.Add($"<rect x=\"{F(x - 22)}\" y=\"{F(face - 2)}\" width=\"44\" height=\"7\" rx=\"3\" {c.Solid(DarkWood, Shade.Vertical, 2)}/>");
         }
-        foreach (var x in new[] { 30f, 270f, 510f })
+        foreach (var x in new[] { 30f, 190f, 350f, 510f })
         {
             c.Add($"<circle cx=\"{F(x)}\" cy=\"{F(face + 26)}\" r=\"30\" fill=\"{c.Glow(Fire.Light, 0.5f)}\"/>");
             c.Add($"<path d=\"M{F(x - 6)} {F(face + 34)} L{F(x + 6)} {F(face + 34)} L{F(x + 3)} {F(face + 56)} L{F(x - 3)} {F(face + 56)} Z\" {c.Solid(DarkWood, Shade.Cylinder, 2.4f)}/>");
@@ -177,5 +220,31 @@ public static partial class BoardArt
             c.Add($"<path d=\"M{F(x - 3)} {F(face + 31)} Q{F(x - 3)} {F(face + 22)} {F(x)} {F(face + 17)} Q{F(x + 3)} {F(face + 23)} {F(x + 3)} {F(face + 31)} Z\" fill=\"{Fire.Highlight}\"/>");
         }
         c.Add($"<rect x=\"0\" y=\"{F(WallFoot - 6)}\" width=\"{ScreenWidth}\" height=\"6\" fill=\"#1b2029\" opacity=\"0.6\"/>");
+    }
+
+    /// <summary>The gate where the road meets the wall, between two squat towers.</summary>
+    private static void Gatehouse(SvgCanvas c, float walk, float face)
+    {
+        foreach (var x in new[] { 206f, 334f })
+        {
+            const float w = 44;
+            var top = WallTop - 30;
+            c.Add($"<path d=\"M{F(x - w / 2)} {F(walk + 6)} {ArtParts.MerlonEdge(x - w / 2, x + w / 2, top + 14, 3, 14)} L{F(x + w / 2)} {F(walk + 6)} Z\" {c.Solid(Stone, Shade.Cylinder, 4)}/>");
+            c.Add($"<rect x=\"{F(x - w / 2 - 4)}\" y=\"{F(walk)}\" width=\"{F(w + 8)}\" height=\"{F(WallFoot - walk)}\" {c.Solid(Stone, Shade.Cylinder, 4)}/>");
+            c.Add($"<rect x=\"{F(x - 5)}\" y=\"{F(top + 22)}\" width=\"10\" height=\"18\" rx=\"5\" fill=\"#1b1f29\"/>");
+            c.Add($"<path d=\"M{F(x - w / 2)} {F(face + 22)} L{F(x + w / 2)} {F(face + 22)} M{F(x - w / 2)} {F(face + 44)} L{F(x + w / 2)} {F(face + 44)}\" stroke=\"#434a57\" stroke-width=\"2\" opacity=\"0.8\"/>");
+            c.Flag(x, top, 26, 16, Red, x > 270, Gold);
+        }
+        // The gate itself: heavy doors under an arch.
+        var arch = ArtParts.ArchPath(270, WallFoot, 76, 70);
+        c.Add($"<path d=\"{arch}\" fill=\"#1b1f29\" stroke=\"{Stone.Outline}\" stroke-width=\"4\"/>");
+        c.Add($"<path d=\"{ArtParts.ArchPath(270, WallFoot, 64, 62)}\" {c.Solid(DarkWood, Shade.Vertical, 3)}/>");
+        c.Add($"<path d=\"M270 {F(WallFoot - 62)} L270 {F(WallFoot)} M252 {F(WallFoot - 56)} L252 {F(WallFoot)} M288 {F(WallFoot - 56)} L288 {F(WallFoot)}\" stroke=\"{DarkWood.Outline}\" stroke-width=\"2\"/>");
+        c.Add($"<path d=\"M239 {F(WallFoot - 44)} L301 {F(WallFoot - 44)} M238 {F(WallFoot - 18)} L302 {F(WallFoot - 18)}\" stroke=\"{Gunmetal.Mid}\" stroke-width=\"5\"/>");
+        foreach (var x in new[] { 246f, 260f, 280f, 294f })
+        foreach (var y in new[] { WallFoot - 44, WallFoot - 18 })
+            c.Add($"<circle cx=\"{F(x)}\" cy=\"{F(y)}\" r=\"1.8\" fill=\"{Steel.Highlight}\"/>");
+        c.Add($"<path d=\"{arch}\" fill=\"none\" stroke=\"{Stone.Light}\" stroke-width=\"6\"/>");
+        c.Add($"<path d=\"M262 {F(WallFoot - 74)} L278 {F(WallFoot - 74)} L275 {F(WallFoot - 62)} L265 {F(WallFoot - 62)} Z\" {c.Solid(Stone, Shade.Diagonal, 3)}/>");
     }
 }

@@ -37,15 +37,16 @@ public static partial class BoardArt
         var lit = frame is not null;
         var phase = (frame ?? 0) * MathF.PI * 2 / DeleteAreaFrameCount;
         c.Shadow(72, 133, 62, 9);
-        if (lit) c.Add($"<circle cx=\"72\" cy=\"92\" r=\"{F(70 + 4 * MathF.Sin(phase))}\" fill=\"{c.Glow(Fire.Mid, 0.5f)}\"/>");
+        if (lit) c.Add($"<circle cx=\"72\" cy=\"90\" r=\"{F(68 + 4 * MathF.Sin(phase))}\" fill=\"{c.Glow(Fire.Mid, 0.75f)}\"/>");
         // A chimney, the domed kiln of bricks and its foot.
         c.Add($"<rect x=\"88\" y=\"6\" width=\"16\" height=\"26\" rx=\"2\" {c.Solid(DarkStone, Shade.Cylinder)}/>");
         c.Add($"<rect x=\"85\" y=\"3\" width=\"22\" height=\"7\" rx=\"2\" {c.Solid(Gunmetal, Shade.Vertical, 2.4f)}/>");
-        c.Add($"<path d=\"{KilnBody}\" {c.Solid(Stone, Shade.Cylinder)}/>");
+        c.Add($"<path d=\"{KilnBody}\" {c.Solid(Brick, Shade.Cylinder)}/>");
         var clip = c.Define("kiln-clip", $"<clipPath id=\"kiln-clip\"><path d=\"{KilnBody}\"/></clipPath>");
         c.Add($"<g clip-path=\"{clip}\">");
-        c.Bricks(72, 50, 20, 122, 10, 2.5f, Stone);
-        c.Add($"<path d=\"M30 70 Q34 34 70 27\" fill=\"none\" stroke=\"{Stone.Highlight}\" stroke-width=\"3\" stroke-linecap=\"round\" opacity=\"0.7\"/>");
+        c.Bricks(72, 50, 20, 122, 10, 2.5f, Brick);
+        c.Add($"<path d=\"M30 70 Q34 34 70 27\" fill=\"none\" stroke=\"{Brick.Highlight}\" stroke-width=\"3\" stroke-linecap=\"round\" opacity=\"0.7\"/>");
+        c.Add($"<path d=\"M98 34 Q116 48 118 76\" fill=\"none\" stroke=\"#1c0a06\" stroke-width=\"8\" stroke-linecap=\"round\" opacity=\"0.25\"/>");
         c.Add($"</g>");
         c.Slab(12, 118, 120, 14, 8, DarkStone);
         // The mouth: dark with embers at rest, roaring with fire when lit.
@@ -77,13 +78,14 @@ public static partial class BoardArt
         c.Add($"<path d=\"M72 46.5 Q78 52 75.6 56 Q74 58.4 72 58.4 Q70 58.4 68.4 56 Q66 52 72 46.5 Z\" fill=\"{(lit ? Fire.Highlight : Fire.Dark)}\"/>");
         if (lit)
         {
-            // Sparks rising from the chimney, each a step further up every frame.
-            for (var i = 0; i < 4; i++)
+            // Sparks rising from the chimney and the mouth, each a step further up every frame.
+            for (var i = 0; i < 6; i++)
             {
-                var t = ((frame!.Value + i * 1.5f) / DeleteAreaFrameCount) % 1f;
-                var x = 96 + 7 * MathF.Sin(t * MathF.PI * 2 + i);
-                var y = 2 + 28 * (1 - t);
-                c.Sparkle(x, y, 3.4f * (1 - t * 0.5f), Fire.Light, 1 - t * 0.8f);
+                var t = ((frame!.Value + i * 1.7f) / DeleteAreaFrameCount) % 1f;
+                var fromChimney = i % 2 == 0;
+                var x = (fromChimney ? 96 : 58 + i * 5) + 6 * MathF.Sin(t * MathF.PI * 2 + i);
+                var y = fromChimney ? 4 + 26 * (1 - t) : 34 + 28 * (1 - t);
+                c.Sparkle(x, y, 4.6f * (1 - t * 0.5f), Fire.Light, 1 - t * 0.7f);
             }
             c.Add($"<ellipse cx=\"72\" cy=\"124\" rx=\"{F(36 + 3 * MathF.Sin(phase))}\" ry=\"6\" fill=\"{c.Glow(Fire.Light, 0.8f)}\"/>");
         }
@@ -98,8 +100,8 @@ public static partial class BoardArt
             for (var i = 0; i < 5; i++)
             {
                 var x = 48 + i * 12f;
-                var h = (34 + 14 * MathF.Sin(phase + i * 1.9f)) * scale + (i is 1 or 3 ? 8 : 0) * scale;
-                var w = 9f * (0.55f + scale * 0.45f);
+                var h = (46 + 12 * MathF.Sin(phase + i * 1.9f)) * scale + (i is 1 or 3 ? 10 : 0) * scale;
+                var w = 10.5f * (0.55f + scale * 0.45f);
                 var sway = 4 * MathF.Sin(phase + i * 2.4f) * scale;
                 var y0 = MouthBottom + 2;
                 b.Append($"M{F(x - w)} {F(y0)} Q{F(x - w * 0.9f)} {F(y0 - h * 0.55f)} {F(x + sway)} {F(y0 - h)} Q{F(x + w * 0.9f)} {F(y0 - h * 0.55f)} {F(x + w)} {F(y0)} Z ");

@@ -19,6 +19,7 @@ public static partial class BoardArt
     private const int BadgePixels = 64;
     private const int BoxPixels = 120;
 
+    /// <summary>Every board picture: tile, outline, plate, the thirty badges, the boxes, the furnace and its frames, the backdrop.</summary>
     public static IEnumerable<Picture> All()
     {
         yield return Tile();
@@ -103,12 +104,25 @@ public static partial class BoardArt
         var metal = BadgeMetal(level);
         var c = new SvgCanvas(BadgePixels, BadgePixels, 2.6f);
         const float cx = 32, cy = 32;
-        if (level > 20) c.Rays(cx, cy, 24, 31.5f, 12, metal.Dark, 1f, -MathF.PI / 2);
-        c.Add($"<circle cx=\"{cx}\" cy=\"{cy + 1.5f}\" r=\"27\" fill=\"#05070c\" opacity=\"0.45\"/>");
-        c.Add($"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"27\" {c.Solid(metal, Shade.Sphere)}/>");
-        c.Add($"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"21\" fill=\"{c.Paint(metal, Shade.Side)}\" stroke=\"{metal.Outline}\" stroke-width=\"1.6\"/>");
+        // The two top tiers wear a golden star behind the coin.
+        var r = 27f;
+        if (level > 20)
+        {
+            r = 24.5f;
+            var star = new System.Text.StringBuilder();
+            for (var i = 0; i < 24; i++)
+            {
+                var a = -MathF.PI / 2 + MathF.PI * i / 12;
+                var rr = i % 2 == 0 ? 30.5f : 23f;
+                star.Append(i == 0 ? "M" : "L").Append($"{F(cx + MathF.Cos(a) * rr)} {F(cy + MathF.Sin(a) * rr)} ");
+            }
+            c.Add($"<path d=\"{star}Z\" {c.Solid(Gold, Shade.Diagonal, 2f)}/>");
+        }
+        c.Add($"<circle cx=\"{cx}\" cy=\"{cy + 1.5f}\" r=\"{F(r)}\" fill=\"#05070c\" opacity=\"0.45\"/>");
+        c.Add($"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"{F(r)}\" {c.Solid(metal, Shade.Sphere)}/>");
+        c.Add($"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"{F(r - 6)}\" fill=\"{c.Paint(metal, Shade.Side)}\" stroke=\"{metal.Outline}\" stroke-width=\"1.6\"/>");
         c.Add($"<path d=\"M{cx - 19} {cy - 6} A20 20 0 0 1 {cx + 6} {cy - 19}\" fill=\"none\" stroke=\"{metal.Highlight}\" stroke-width=\"2\" stroke-linecap=\"round\" opacity=\"0.8\"/>");
-        Digits(c, level, cx, cy + 0.5f, 25, 38);
+        Digits(c, level, cx, cy + 0.5f, r - 2, r * 1.42f);
         return c.ToPicture($"number-{level}", BadgePixels / 0.45f);
     }
 

@@ -28,7 +28,6 @@ public static partial class ItemArt
         c.Add($"<path d=\"M80 85 L82.4 90 L87.6 90.6 L83.6 94 L84.8 99.2 L80 96.4 L75.2 99.2 L76.4 94 L72.4 90.6 L77.6 90 Z\" fill=\"#ffffff\"/>");
         c.Add($"<path d=\"M72 60 L72 72\" stroke=\"{Cosmic.Highlight}\" stroke-width=\"2\" stroke-linecap=\"round\" opacity=\"0.7\"/>");
         // A golden crescent cradling a ringed planet.
-        c.Add($"<path d=\"M58 30 A22 22 0 0 1 102 30\" fill=\"none\" stroke=\"{Gold.Outline}\" stroke-width=\"3\" opacity=\"0\"/>");
         c.Add($"<ellipse cx=\"80\" cy=\"30\" rx=\"25\" ry=\"6\" fill=\"none\" stroke=\"{Gold.Dark}\" stroke-width=\"3\" transform=\"rotate(-14 80 30)\"/>");
         c.Add($"<circle cx=\"80\" cy=\"30\" r=\"15\" fill=\"{c.Glow(Sky.Light, 0.9f)}\"/>");
         c.Add($"<circle cx=\"80\" cy=\"30\" r=\"12\" {c.Solid(Sky, Shade.Sphere)}/>");
@@ -77,9 +76,12 @@ public static partial class ItemArt
         // A rainbow halo and rays behind.
         c.Add($"<circle cx=\"80\" cy=\"62\" r=\"72\" fill=\"{c.Glow(Gold.Light, 0.55f)}\"/>");
         c.Rays(80, 40, 30, 78, 16, Gold.Highlight, 0.35f, 0.1f);
-        var ring = 0;
-        foreach (var m in new[] { Ruby, Amber, Emerald, Sky, Amethyst })
-            c.Add($"<path d=\"M{14 + ring * 4} 96 A{66 - ring * 4} {66 - ring * 4} 0 0 1 {146 - ring * 4} 96\" fill=\"none\" stroke=\"{m.Light}\" stroke-width=\"4\" opacity=\"0.55\" transform=\"translate(0 {ring++ * 0})\"/>");
+        var bands = new[] { Ruby, Amber, Emerald, Sky, Amethyst };
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var r = 66 - i * 4;
+            c.Add($"<path d=\"M{80 - r} 96 A{r} {r} 0 0 1 {80 + r} 96\" fill=\"none\" stroke=\"{bands[i].Light}\" stroke-width=\"4\" opacity=\"0.55\"/>");
+        }
         c.FeatherWing(58, 74, 52, -1, Marble, Gold);
         c.FeatherWing(102, 74, 52, 1, Marble, Gold);
         // Side towers with violet roofs and banners.

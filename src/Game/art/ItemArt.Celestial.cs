@@ -31,8 +31,8 @@ public static partial class ItemArt
         c.Shadow(80, 146, 44, 8);
         c.Add($"<circle cx=\"80\" cy=\"56\" r=\"60\" fill=\"{c.Glow(Gold.Light, 0.45f)}\"/>");
         c.Rays(80, 56, 26, 66, 12, Gold.Light, 0.28f);
-        c.FeatherWing(66, 90, 54, -1, Marble, Gold);
-        c.FeatherWing(94, 90, 54, 1, Marble, Gold);
+        c.FeatherWing(64, 86, 62, -1, Marble, Gold);
+        c.FeatherWing(96, 86, 62, 1, Marble, Gold);
         c.Drum(80, 128, 34, 9, 8, Marble);
         c.Drum(80, 68, 21, 6, 62, Marble);
         c.Add($"<path d=\"M59.5 88 L100.5 88 L100.5 93 L59.5 93 Z M59.5 118 L100.5 118 L100.5 123 L59.5 123 Z\" {c.Solid(Gold, Shade.Cylinder, 2)}/>");

@@ -84,13 +84,16 @@ public static partial class ItemArt
         c.Limb("M64 44 Q42 32 24 40 Q15 46 12 56", 7, Steel);
         c.Limb("M64 44 Q86 32 104 40 Q113 46 116 56", 7, Steel);
         c.Add($"<circle cx=\"12\" cy=\"56\" r=\"3.4\" {c.Solid(Gold, Shade.Sphere, 1.8f)}/><circle cx=\"116\" cy=\"56\" r=\"3.4\" {c.Solid(Gold, Shade.Sphere, 1.8f)}/>");
+        // A box of bolts on the stock, their heads showing over its lid.
         foreach (var x in new[] { 57f, 71f, 64f })
         {
-            var top = x == 64f ? 6 : 11;
+            var top = x == 64f ? 5 : 9;
             c.Add($"<path d=\"M{x} {top} L{x + 4.5f} {top + 11} L{x} {top + 9} L{x - 4.5f} {top + 11} Z\" {c.Solid(Steel, Shade.Cylinder, 2)}/>");
+            c.Add($"<path d=\"M{x} {top + 9} L{x} {top + 16}\" stroke=\"{Rope.Outline}\" stroke-width=\"3.4\"/>");
         }
-        c.Add($"<rect x=\"52\" y=\"22\" width=\"24\" height=\"24\" rx=\"3\" {c.Solid(Wood, Shade.Diagonal)}/>");
-        c.Add($"<path d=\"M52.5 28 L75.5 28 M52.5 40 L75.5 40\" stroke=\"{Steel.Mid}\" stroke-width=\"3\"/>");
+        c.Slab(50, 26, 28, 20, 6, Wood, DarkWood);
+        c.Add($"<path d=\"M57 27 L57 45 M64 27 L64 45 M71 27 L71 45\" stroke=\"{Wood.Dark}\" stroke-width=\"1.4\"/>");
+        c.Add($"<path d=\"M50.5 30 L77.5 30 M50.5 41 L77.5 41\" stroke=\"{Steel.Mid}\" stroke-width=\"2.6\"/>");
         c.Add($"<rect x=\"58\" y=\"48\" width=\"12\" height=\"8\" rx=\"2\" {c.Solid(Gunmetal, Shade.Vertical, 2)}/>");
         c.Gems(64, 88, 3, 3.6f, 10, Emerald);
     }

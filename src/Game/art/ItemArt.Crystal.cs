@@ -68,7 +68,7 @@ public static partial class ItemArt
         c.Add($"<rect x=\"58\" y=\"46\" width=\"12\" height=\"5\" rx=\"2\" {c.Solid(Gold, Shade.Vertical, 2)}/>");
         c.Crystal(64, 2, 46, 22, Crystal);
         // The near half of the orbit and its shards.
-        c.Add($"<path d=\"M20 39 A44 11 -12 0 0 108 20\" fill=\"none\" stroke=\"{Crystal.Light}\" stroke-width=\"2.2\" opacity=\"0.9\" transform=\"rotate(0)\"/>");
+        c.Add($"<path d=\"M20 39 A44 11 -12 0 0 108 20\" fill=\"none\" stroke=\"{Crystal.Light}\" stroke-width=\"2.2\" opacity=\"0.9\"/>");
         c.Crystal(22, 30, 46, 9, Crystal);
         c.Crystal(70, 38, 54, 8, Crystal);
         c.Sparkle(40, 10, 4);

@@ -45,16 +45,24 @@ public static partial class ItemArt
         c.Gems(62, 100, 1, 3.8f, 10, Amber);
     }
 
-    private static string Wing(float sx, float sy, float mirror)
+    private static string Wing(float sx, float sy, float mirror, float scale = 1f)
     {
         // A bat wing from the shoulder out to a tip, its trailing edge scalloped between the fingers.
-        string P(float x, float y) => $"{SvgCanvas.F(64 + (x - 64) * mirror)} {SvgCanvas.F(y)}";
+        string P(float x, float y) => Mirrored(sx, sy, x, y, mirror, scale);
         return $"M{P(sx, sy)} Q{P(sx - 16, sy - 28)} {P(12, 20)} Q{P(18, 31)} {P(14, 42)} Q{P(23, 41)} {P(25, 51)} Q{P(32, 49)} {P(35, 60)} Q{P(42, 58)} {P(sx - 2, sy + 14)} Z";
     }
 
-    private static void WingBones(SvgCanvas c, float sx, float sy, float mirror)
+    /// <summary>A point of a left wing drawn about its shoulder at <paramref name="scale"/>, mirrored about the centre for the right wing.</summary>
+    private static string Mirrored(float sx, float sy, float x, float y, float mirror, float scale)
     {
-        string P(float x, float y) => $"{SvgCanvas.F(64 + (x - 64) * mirror)} {SvgCanvas.F(y)}";
+        var px = sx + (x - sx) * scale;
+        var py = sy + (y - sy) * scale;
+        return $"{SvgCanvas.F(64 + (px - 64) * mirror)} {SvgCanvas.F(py)}";
+    }
+
+    private static void WingBones(SvgCanvas c, float sx, float sy, float mirror, float scale = 1f)
+    {
+        string P(float x, float y) => Mirrored(sx, sy, x, y, mirror, scale);
         c.Add($"<path d=\"M{P(sx, sy)} Q{P(sx - 16, sy - 28)} {P(12, 20)} M{P(sx - 10, sy - 12)} L{P(14, 42)} M{P(sx - 8, sy - 8)} L{P(25, 51)} M{P(sx - 6, sy - 4)} L{P(35, 60)}\" fill=\"none\" stroke=\"{Dragon.Outline}\" stroke-width=\"2.6\" stroke-linecap=\"round\"/>");
         c.Add($"<path d=\"M{P(sx, sy)} Q{P(sx - 16, sy - 28)} {P(12, 20)}\" fill=\"none\" stroke=\"{Dragon.Light}\" stroke-width=\"1.4\" stroke-linecap=\"round\"/>");
     }
@@ -96,8 +104,8 @@ public static partial class ItemArt
         // Spread wings behind everything.
         foreach (var m in new[] { 1f, -1f })
         {
-            c.Add($"<path d=\"{Wing(54, 58, m)}\" {c.Solid(Dragon, m > 0 ? Shade.Vertical : Shade.Side)}/>");
-            WingBones(c, 54, 58, m);
+            c.Add($"<path d=\"{Wing(54, 62, m, 1.22f)}\" {c.Solid(Dragon, m > 0 ? Shade.Vertical : Shade.Side)}/>");
+            WingBones(c, 54, 62, m, 1.22f);
         }
         // The tower the dragon grips.
         c.Drum(64, 98, 32, 9, 7, DarkStone);
@@ -105,7 +113,7 @@ public static partial class ItemArt
         c.Bricks(64, 26, 76, 100, 8, 3, Stone);
         c.RoundBattlement(64, 70, 30, 9, 10, 5, 6, Stone, DarkStone, () =>
         {
-            c.Add($"<ellipse cx=\"64\" cy=\"62\" rx=\"15\" ry=\"12\" {c.Solid(Dragon, Shade.Sphere)}/>");
+            c.Add($"<ellipse cx=\"64\" cy=\"62\" rx=\"17\" ry=\"13\" {c.Solid(Dragon, Shade.Sphere)}/>");
             c.Add($"<path d=\"M58 76 Q56 60 66 44 L82 52 Q72 60 72 76 Z\" {c.Solid(Dragon, Shade.Cylinder)}/>");
             c.Add($"<path d=\"M66 76 Q64 62 72 50 L78 54 Q70 62 72 76 Z\" {c.Solid(Horn, Shade.Vertical, 1.6f)}/>");
         });
@@ -115,13 +123,13 @@ public static partial class ItemArt
         c.Limb("M84 74 Q98 84 88 94 Q80 100 70 98", 6, Dragon);
         c.Add($"<path d=\"M72 92 L62 98 L72 104 Z\" {c.Solid(Horn, Shade.Diagonal, 2)}/>");
         // The head, smaller, breathing a jet of fire up the field.
-        c.Add($"<g transform=\"translate(44 16) scale(0.58)\">");
+        c.Add($"<g transform=\"translate(35 9) scale(0.7)\">");
         DragonProfileHead(c);
         c.Add($"</g>");
-        c.Add($"<path d=\"M96 40 Q108 30 112 12 Q116 2 124 0 Q118 10 122 16 Q114 34 100 44 Z\" fill=\"{c.Glow(Fire.Light, 0.9f)}\" transform=\"scale(1)\"/>");
-        c.Add($"<path d=\"M94 41 Q104 26 106 10 Q110 16 112 8 Q114 18 120 10 Q122 28 100 44 Z\" {c.Solid(Fire, Shade.Diagonal, 2)}/>");
-        c.Add($"<path d=\"M98 40 Q106 30 108 20 Q112 26 114 22 Q112 34 100 42 Z\" fill=\"{Fire.Highlight}\"/>");
-        c.Sparkle(92, 14, 3, Fire.Light);
+        c.Add($"<circle cx=\"114\" cy=\"24\" r=\"18\" fill=\"{c.Glow(Fire.Light, 0.8f)}\"/>");
+        c.Add($"<path d=\"M103 41 Q112 32 113 18 Q117 22 119 11 Q121 19 126 12 Q127 32 106 45 Z\" {c.Solid(Fire, Shade.Diagonal, 2)}/>");
+        c.Add($"<path d=\"M106 41 Q113 34 115 25 Q118 29 121 24 Q119 36 107 43 Z\" fill=\"{Fire.Highlight}\"/>");
+        c.Sparkle(100, 8, 3, Fire.Light);
         c.Gems(64, 105, 3, 3.2f, 9, Amber);
     }
 }

@@ -27,7 +27,8 @@ public static partial class ItemArt
     private static void SlingshotPost(SvgCanvas c)
     {
         c.Shadow(64, 111, 30, 7);
-        // The stump, with its rings on top.
+        // A patch of grass, then the stump with its rings on top.
+        c.Add($"<ellipse cx=\"64\" cy=\"106\" rx=\"28\" ry=\"6.5\" {c.Solid(Grass, Shade.Top, 2.4f)}/>");
         c.Drum(64, 88, 19, 6.5f, 16, Wood);
         c.Add($"<path d=\"M52 94 L52 106 M73 95 L73 107\" stroke=\"{Wood.Dark}\" stroke-width=\"2\" stroke-linecap=\"round\" opacity=\"0.6\"/>");
         c.Add($"<ellipse cx=\"64\" cy=\"88\" rx=\"12\" ry=\"4\" fill=\"none\" stroke=\"{Wood.Mid}\" stroke-width=\"1.6\"/>");
@@ -37,6 +38,7 @@ public static partial class ItemArt
         c.Limb("M64 62 Q64 52 76 44 L83 28", 10, Wood);
         RopeWrap(c, 64, 60, 11, 3);
         Band(c, 46, 31, 82, 31, 64, 52, 6);
+        c.Add($"<path d=\"M40 108 L38 100 M43 108 L44 99 M47 109 L49 102 M81 109 L83 100 M85 108 L88 101 M88 107 L92 102\" stroke=\"{Grass.Dark}\" stroke-width=\"2.2\" stroke-linecap=\"round\"/>");
         c.Gems(64, 100, 1, 4, 10, Amber);
     }
 

@@ -20,10 +20,15 @@ public static partial class ItemArt
         if (level is < 1 or > MaxLevel) throw new ArgumentOutOfRangeException(nameof(level), level, $"item level must be 1..{MaxLevel}");
         var size = level >= 25 ? 160 : 128;
         var c = new SvgCanvas(size, size);
+        // A few slender designs are drawn up a little so they fill their cell like their neighbours.
+        var fit = level switch { 4 => 1.14f, 7 => 1.08f, 19 => 1.1f, 13 => 1.05f, _ => 1f };
+        if (fit != 1f) c.Add($"<g transform=\"translate({size / 2f} {size * 0.88f}) scale({fit}) translate({-size / 2f} {-size * 0.88f})\">");
         Draw(c, level);
+        if (fit != 1f) c.Add($"</g>");
         return c.ToPicture($"item-{level}", PixelsPerUnit);
     }
 
+    /// <summary>The pictures of all thirty levels, in order.</summary>
     public static IEnumerable<Picture> All()
     {
         for (var level = 1; level <= MaxLevel; level++) yield return Item(level);

@@ -16,6 +16,7 @@ internal static class Materials
     public static readonly Material Stone = new("stone", "#f1f3f6", "#cdd2da", "#a0a8b4", "#6e7785", "#343b48");
     public static readonly Material DarkStone = new("dstone", "#aab2bf", "#808999", "#5d6676", "#3d4452", "#1d212b");
     public static readonly Material Slate = new("slate", "#d3cff0", "#a29bd0", "#756ea6", "#4b4572", "#221e3a");
+    public static readonly Material Brick = new("brick", "#f0b496", "#cf7a56", "#a5533a", "#703424", "#35150c");
     public static readonly Material Steel = new("steel", "#eef4fa", "#b0bccb", "#7b899e", "#4a5568", "#1f2531");
     public static readonly Material Gunmetal = new("gun", "#a3aec0", "#677385", "#475062", "#2c3340", "#11151c");
     public static readonly Material Bronze = new("bronze", "#ffe4ab", "#e9ab5a", "#bb7830", "#7f4a18", "#3e2108");
