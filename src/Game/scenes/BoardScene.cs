@@ -63,14 +63,17 @@ public static class BoardScene
     /// <summary>Pooled sound sources made up front; more are made when many effects overlap.</summary>
     public const int SoundSources = 12;
 
-    public static void Register(GameRuntime runtime, GameArt art, GameContent content, BackgroundWork<GameSoundSet> sounds)
+    /// <summary>What the scene is built from: its pictures and the game's records.</summary>
+    public sealed record Assets(GameArt Art, GameContent Content);
+
+    public static void Register(GameRuntime runtime, BackgroundWork<Assets> assets, BackgroundWork<GameSoundSet> sounds)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(sounds);
         runtime.Scenes.Register(Name, scene =>
         {
+            var (art, content) = assets.Result;
             art.AddTo(scene.Runtime.Pictures);
             Build(scene, art, content, sounds.Result);
         });

@@ -42,7 +42,8 @@ public sealed class ShippedContentTests
             File.WriteAllText(items, File.ReadAllText(items).Replace("\"Level\": 5,", "\"Level\": 7,"));
 
             var rt = new Engine.Core.GameRuntime { Resources = new TextResources(root) };
-            var e = Assert.Throws<InvalidDataException>(() => MergeBastion.Game.Scenes.GameScenes.RegisterAll(rt));
+            var first = MergeBastion.Game.Scenes.GameScenes.RegisterAll(rt);
+            var e = Assert.Throws<InvalidDataException>(() => MergeBastion.Game.Scenes.GameScenes.Start(rt, first));
             Assert.StartsWith("records/Items.json: _ItemNodeDatas[4].Level", e.Message);
         }
         finally
