@@ -294,4 +294,117 @@ public sealed class BoardPlayTests
         Launch(store, 14, true);
         Assert.Equal(Math.Floor(earned), Math.Floor(PlayerData.Coins));
     }
+
+    [Fact]
+    public void A_level_up_opens_more_cells_and_a_landed_box_drops_again()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 1, true);
+        Assert.Equal(4, board._MaxNodeActive);
+        board.SetRandomReward();
+        var (x, y) = board._FreeIndex;
+        Run(rt, 0.3f);
+        var box = (BoxBehaviour)board.GetNodeInGrid(x, y)!;
+        Assert.True(box.IsReady);
+
+        GameActionManager.Instance!.SetExp(Contains.ExpNeedReach);
+        Assert.Equal(2, PlayerData.Level);
+        Assert.Equal(2, store.GetInt("PlayerLevel"));
+        Assert.True(board._MaxNodeActive > 4);
+        Assert.Equal(board._MaxNodeActive - 1, board._FreeIndexXColumn.Count); // every usable cell but the box's
+        for (var i = 4; i < board._MaxNodeActive; i++)
+            Assert.True(board._GridNode[i % board._Column][i / board._Column]!.GameObject.ActiveSelf);
+
+        Assert.False(box.IsReady); // dropping again: a tap now does not open it
+        Tap(rt, Cell(board, x, y));
+        Assert.Same(box, board.GetNodeInGrid(x, y));
+        Run(rt, 0.3f);
+        Tap(rt, Cell(board, x, y));
+        Assert.IsType<BasePlaneComponent>(board.GetNodeInGrid(x, y));
+    }
+
+    [Fact]
+    public void A_drag_outlines_only_equal_partners_and_merging_can_be_switched_off()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 4), (2, 1, 4), (3, 1, 5), (1, 2, 4));
+        var partnerCell = (NodeGridComponent)board._GridNode[2][1]!;
+        var otherCell = (NodeGridComponent)board._GridNode[3][1]!;
+        var ownCell = (NodeGridComponent)board._GridNode[0][1]!;
+
+        rt.Pointer.Press(Screen(rt, Cell(board, 0, 1)));
+        rt.Step(Frame);
+        rt.Pointer.Move(Screen(rt, Cell(board, 0, 1) + new Vector3(0.05f, 0, 0)));
+        rt.Step(Frame);
+        Assert.False(board._IsDrag); // under 0.1 units it is still a tap
+        rt.Pointer.Move(Screen(rt, Cell(board, 0, 1) + new Vector3(0.5f, -0.3f, 0)));
+        rt.Step(Frame);
+        rt.Step(Frame);
+        Assert.True(board._IsDrag);
+        Assert.True(partnerCell.IsOutlined);
+        Assert.True(((NodeGridComponent)board._GridNode[1][2]!).IsOutlined);
+        Assert.False(otherCell.IsOutlined);
+        Assert.False(ownCell.IsOutlined);
+        Assert.True(board.is_enable_delete_house);
+        // the item follows the finger, keeping where it was grabbed
+        var dragged = board.GetNodeInGrid(0, 1)!;
+        Assert.Equal(Cell(board, 0, 1).X + 0.5f, dragged.Transform.Position.X, 2);
+
+        rt.Pointer.Release(Screen(rt, Cell(board, 0, 1)));
+        rt.Step(Frame);
+        Assert.False(partnerCell.IsOutlined);
+        Run(rt, 0.3f);
+
+        // with merging switched off (a tutorial step does this), a drop on an equal item goes back
+        board.PostActionEvent(ActionEnums.ActionID.SetStateInteractGame, false);
+        Drag(rt, Cell(board, 0, 1), Cell(board, 2, 1));
+        Run(rt, 0.6f);
+        Assert.Equal((4, 4), (board.GetNodeInGrid(0, 1)!.GetLevel(), board.GetNodeInGrid(2, 1)!.GetLevel()));
+        board.PostActionEvent(ActionEnums.ActionID.SetStateInteractGame, true);
+        Drag(rt, Cell(board, 0, 1), Cell(board, 2, 1));
+        Run(rt, 0.6f);
+        Assert.Equal(5, board.GetNodeInGrid(2, 1)!.GetLevel());
+    }
+
+    [Fact]
+    public void Front_row_items_fire_and_the_others_earn()
+    {
+        var store = new MemoryKeyValueStore();
+        var (_, board) = Launch(store, 14, true, (2, 0, 3), (2, 1, 3));
+        var front = (BasePlaneComponent)board.GetNodeInGrid(2, 0)!;
+        var back = (BasePlaneComponent)board.GetNodeInGrid(2, 1)!;
+        Assert.True(front.weapon_behaviour!.IsFiring);
+        Assert.False(front.IsIdleMinerGold);
+        Assert.False(back.weapon_behaviour!.IsFiring);
+        Assert.True(back.IsIdleMinerGold);
+
+        // pausing play holds every weapon; resuming lets the front row fire again
+        board.DisableTouch();
+        Assert.False(front.weapon_behaviour.IsFiring);
+        Assert.True(board.Is_game_over_loading);
+        board.EnableTouch();
+        Assert.True(front.weapon_behaviour.IsFiring);
+        Assert.False(back.weapon_behaviour.IsFiring);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_finds_a_pair_of_equal_items_but_never_an_item_with_itself_or_a_box()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 6), (2, 2, 7));
+        Assert.Empty(board.GetRandomFreeToUseItemNode());
+        board.SetBoxReward(6); // a closed box holding the same level is not a partner
+        Assert.Empty(board.GetRandomFreeToUseItemNode());
+        Assert.NotEqual(GameManager.NoPosition, board.GetPositionBusyItemNode());
+        Assert.Equal(Cell(board, 0, 1), board.GetPositionFreeItemNode());
+
+        Run(rt, 0.3f);
+        board.ForceUnlockAllBoxes();
+        Run(rt, 0.2f);
+        var pair = board.GetRandomFreeToUseItemNode();
+        Assert.Equal(2, pair.Count);
+        Assert.NotEqual(pair[0], pair[1]);
+        Assert.Contains(Cell(board, 0, 1), pair);
+        Assert.Equal(GameManager.NoPosition, board.GetPositionBusyItemNode());
+    }
 }
