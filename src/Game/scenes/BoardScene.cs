@@ -282,7 +282,7 @@ public static class BoardScene
         var button = boxButton.AddComponent<UIButton>();
         var label = scene.CreateObject("Label", boxButton.Transform);
         label.AddComponent<UIRect>().SetAnchorsStretch(0, 0, 0, 8);
-        label.AddComponent<UIText>(t => { t.Text = "Box  (B)"; t.FontSize = 64; t.Bold = true; t.Color = Color.White; });
+        var boxLabel = label.AddComponent<UIText>(t => { t.Text = UIGameManager.BoxLabel; t.FontSize = 64; t.Bold = true; t.Color = Color.White; });
 
         hud.AddComponent<UIGameManager>(u =>
         {
@@ -290,6 +290,7 @@ public static class BoardScene
             u._TextLevel = levelText;
             u._TextExp = expText;
             u._ButtonBox = button;
+            u._TextButtonBox = boxLabel;
             u.HubCoinsPosition = new Vector3(-3.4f, 7.2f, 0);
             u.HubDiamondsPosition = new Vector3(0f, 7.2f, 0);
             u.HubExpPosition = new Vector3(3.2f, 7.2f, 0);

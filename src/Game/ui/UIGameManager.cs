@@ -25,6 +25,11 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     public UIText? _TextLevel;
     public UIText? _TextExp;
     public UIButton? _ButtonBox;
+    public UIText? _TextButtonBox;
+
+    /// <summary>What the Box button says, and what it says for a moment when the board is full.</summary>
+    public const string BoxLabel = "Box  (B)";
+    public const string FullLabel = "Board full";
 
     /// <summary>The counters shaken when a reward lands on them.</summary>
     public Transform? CoinsCounter;
@@ -63,10 +68,20 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         if (!board.IsFreeIndexGrid())
         {
             ApplicationManager.Instance?.AlertNoMorePark();
+            ShowFull();
             return;
         }
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
         board.SetRandomTouchBoxReward();
+    }
+
+    // Until the message banner exists, the button itself says why nothing dropped.
+    private void ShowFull()
+    {
+        if (_TextButtonBox is not { } label) return;
+        label.Text = FullLabel;
+        Runtime.Tweens.KillAll(label);
+        Runtime.Tweens.DelayedCall(1.2f, () => label.Text = BoxLabel, label);
     }
 
     public Vector3 GetPositionHubCoins() => HubCoinsPosition;
