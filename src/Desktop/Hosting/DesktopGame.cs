@@ -257,7 +257,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             }
         }
 
-        var position = ToPicture(mouse.X, mouse.Y);
+        // With the event watch, the pointer follows SDL's motion events: the polled state can stay put
+        // while the button is held. Without it, the polled state is all there is.
+        var position = _lastPointer;
+        if (!SdlMouseButtons.IsInstalled) position = ToPicture(mouse.X, mouse.Y);
+        else if (SdlMouseButtons.TryTakeMotion(out var movedX, out var movedY)) position = ToPicture(movedX, movedY);
         if (position != _lastPointer)
         {
             _lastPointer = position;

@@ -11,11 +11,13 @@ namespace MergeBastion.Desktop.Hosting;
 /// </summary>
 internal static unsafe class SdlMouseButtons
 {
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
 
     private static readonly Queue<(bool Down, int X, int Y)> Pending = new();
+    private static (int X, int Y)? _motion;
     private static bool _installed;
     private static IntPtr _library;
 
@@ -49,7 +51,30 @@ internal static unsafe class SdlMouseButtons
         _installed = false;
         if (NativeLibrary.TryGetExport(_library, "SDL_DelEventWatch", out var del))
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)del)(&OnEvent, IntPtr.Zero);
-        lock (Pending) Pending.Clear();
+        lock (Pending)
+        {
+            Pending.Clear();
+            _motion = null;
+        }
+    }
+
+    /// <summary>
+    /// Where the mouse last moved to since the last call, in window pixels. The polled mouse state can
+    /// stay put while a button is held (the window has captured the mouse), so a drag follows these events.
+    /// </summary>
+    public static bool TryTakeMotion(out int x, out int y)
+    {
+        lock (Pending)
+        {
+            if (_motion is { } m)
+            {
+                (x, y) = m;
+                _motion = null;
+                return true;
+            }
+        }
+        (x, y) = (0, 0);
+        return false;
     }
 
     /// <summary>Takes the next press or release seen since the last call, in window pixels.</summary>
@@ -83,10 +108,18 @@ internal static unsafe class SdlMouseButtons
     }
 
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then button, state, clicks, padding, x, y.
+    // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), then x, y: the same offsets.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         var type = *(uint*)sdlEvent;
+        if (type == MouseMotion)
+        {
+            var mx = *(int*)((byte*)sdlEvent + 20);
+            var my = *(int*)((byte*)sdlEvent + 24);
+            lock (Pending) _motion = (mx, my);
+            return 1;
+        }
         if (type is MouseButtonDown or MouseButtonUp && *((byte*)sdlEvent + 16) == LeftButton)
         {
             var x = *(int*)((byte*)sdlEvent + 20);
