@@ -102,6 +102,7 @@ public static class BoardScene
 
         var boardOrigin = scene.CreateObject("Board");
         boardOrigin.Transform.Position = Layout.Origin;
+        BuildLockedSlots(scene, art, plate);
 
         var (deleteHouse, deleteAnimation) = BuildDeleteArea(scene, art);
 
@@ -216,6 +217,31 @@ public static class BoardScene
         return box;
     });
 
+    /// <summary>
+    /// Dim, locked slots on the plate where cells open later; a cell's tile covers its slot once the
+    /// player's level makes it usable.
+    /// </summary>
+    private static void BuildLockedSlots(Scene scene, GameArt art, GameObject plate)
+    {
+        var slots = scene.CreateObject("Locked Slots", plate.Transform);
+        var tile = art.Get("board-tile");
+        var padlock = art.Get("currency-lock");
+        for (var x = 0; x < Layout.Columns; x++)
+        {
+            for (var y = 0; y < Layout.Rows; y++)
+            {
+                var slot = scene.CreateObject($"Slot {x}-{y}", slots.Transform);
+                slot.Transform.Position = new Vector3(
+                    Layout.Origin.X + (Layout.CellWidth + Layout.Gap) * (x - (Layout.Columns - 1) / 2f),
+                    Layout.Origin.Y - (Layout.CellHeight + Layout.Gap) * y, 0);
+                slot.AddComponent<SpriteRenderer>(r => { r.Picture = tile; r.Color = new Color(0.32f, 0.36f, 0.45f, 0.55f); r.SortingLayer = Layers.Plate; r.SortingOrder = 1; });
+                var icon = scene.CreateObject("Lock", slot.Transform);
+                icon.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
+                icon.AddComponent<SpriteRenderer>(r => { r.Picture = padlock; r.Color = new Color(1f, 1f, 1f, 0.35f); r.SortingLayer = Layers.Plate; r.SortingOrder = 2; });
+            }
+        }
+    }
+
     private const string DeleteAreaClip = "DeleteAreaActive";
     private const string CameraShakeClip = "CameraShake";
 
@@ -277,7 +303,7 @@ public static class BoardScene
         var expText = exp.AddComponent<UIText>(t => { t.FontSize = 44; t.Align = TextAlign.Right; t.Color = Color.FromHex("#9fd8ff"); });
 
         var boxButton = scene.CreateObject("Box Button", hud.Transform);
-        boxButton.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)); r.Pivot = new Vector2(0.5f, 1f); r.AnchoredPosition = new Vector2(-60, -40); r.SizeDelta = new Vector2(420, 170); });
+        boxButton.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)); r.Pivot = new Vector2(0.5f, 1f); r.AnchoredPosition = new Vector2(-60, -20); r.SizeDelta = new Vector2(420, 150); });
         boxButton.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-button"); i.ImageType = ImageType.Sliced; });
         var button = boxButton.AddComponent<UIButton>();
         var label = scene.CreateObject("Label", boxButton.Transform);
