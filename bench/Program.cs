@@ -1,6 +1,6 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
@@ -16,12 +16,16 @@ switch (mode)
     case "foundation":
         FoundationBench.Run();
         return 0;
+    case "board":
+        BoardBench.Run();
+        return 0;
     case "all":
         FrameBench.Run();
         AmountTextBench.Run();
         FoundationBench.Run();
+        BoardBench.Run();
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board or all");
         return 2;
 }

@@ -42,6 +42,7 @@ public static class GameSetup
             runtime.Store = store;
             Log.Debug($"save store: {store.FilePath ?? "in memory"}");
             GameScenes.Start(runtime, firstScene);
+            host.ContentCheck = GameScenes.WhenRecordsRead(runtime);
         };
     }
 }

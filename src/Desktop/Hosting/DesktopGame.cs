@@ -134,6 +134,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             _skippedStartUpdate = true;
             return;
         }
+        if (ContentFailed()) return;
         var scripted = IsScripted;
         if (!scripted || _replay is { IsPaced: true }) LimitFrameRate();
         FollowBackBuffer();
@@ -146,6 +147,18 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         ScreenSaver.Follow(_runtime.Screen.NeverSleep);
         _framesStepped++;
         base.Update(gameTime);
+    }
+
+    // A damaged content file found while the title shows: say which, and stop (status 1).
+    private bool ContentFailed()
+    {
+        if (_host.ContentCheck is not { IsFaulted: true } check) return false;
+        _host.ContentCheck = null;
+        var reason = check.Exception?.InnerException ?? check.Exception;
+        Console.Error.WriteLine(reason is InvalidDataException ? $"MergeBastion: cannot start: {reason.Message}" : $"MergeBastion: cannot start: {reason}");
+        ExitCode = 1;
+        Exit();
+        return true;
     }
 
     protected override void Draw(GameTime gameTime)

@@ -32,6 +32,12 @@ public sealed class HostServices
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// The game's reading of its own content files, which goes on while the first frames show; when it
+    /// fails (a damaged file), the host stops the game with its message.
+    /// </summary>
+    public Task? ContentCheck { get; set; }
+
     /// <summary>A scene to start in instead of the game's start scene, from the command line.</summary>
     public string? StartScene { get; init; }
 

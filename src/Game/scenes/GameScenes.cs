@@ -14,9 +14,10 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the scenes; returns the name of the first scene to load. The game's pictures are drawn
-    /// and its records read and checked on a worker thread from here on, while the window opens; the
-    /// start waits for them, so a damaged content file stops it with one clear message. The sounds are
-    /// synthesised on worker threads once the title shows; the game scene waits for them when it is built.
+    /// and its records read and checked on a worker thread from here on, while the window opens and the
+    /// title shows; the game scene waits for them when it is built, and <see cref="WhenRecordsRead"/>
+    /// reports a damaged content file as soon as it is found. The sounds are synthesised on worker
+    /// threads once the title shows; the game scene waits for them too.
     /// </summary>
     public static string RegisterAll(GameRuntime runtime)
     {
@@ -38,13 +39,20 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Application start: waits for the game's records (a damaged file throws its
-    /// <see cref="InvalidDataException"/> here), reads the player's saved state once, then loads the first scene.
+    /// The reading of the game's records and pictures: it fails with an <see cref="InvalidDataException"/>
+    /// naming the file, the entry and the field when a content file is damaged. The host watches it and
+    /// stops the game with that message.
     /// </summary>
+    public static Task WhenRecordsRead(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return BoardAssets.TryGetValue(runtime, out var board) ? board.Start() : Task.CompletedTask;
+    }
+
+    /// <summary>Application start: reads the player's saved state once, then loads the first scene.</summary>
     public static void Start(GameRuntime runtime, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (BoardAssets.TryGetValue(runtime, out var board)) _ = board.Result;
         PlayerData.Load(runtime.Store);
         Contains.ResetRuntimeValues();
         ApplicationManager.IsGameReady = false;

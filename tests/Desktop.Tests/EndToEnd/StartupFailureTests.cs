@@ -10,10 +10,13 @@ public sealed class StartupFailureTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>Runs the built host as a child process, offscreen unless <paramref name="env"/> says otherwise.</summary>
-    private (int ExitCode, string Errors) RunHost(IEnumerable<string> args, params (string Name, string Value)[] env)
+    private (int ExitCode, string Errors) RunHost(IEnumerable<string> args, params (string Name, string Value)[] env) =>
+        RunHostAt(HostProcess.HostDll, args, env);
+
+    private (int ExitCode, string Errors) RunHostAt(string hostDll, IEnumerable<string> args, params (string Name, string Value)[] env)
     {
         var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _dir };
-        info.ArgumentList.Add(HostProcess.HostDll);
+        info.ArgumentList.Add(hostDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         info.Environment["SDL_VIDEODRIVER"] = "offscreen";
@@ -72,5 +75,43 @@ public sealed class StartupFailureTests : IDisposable
         var (exitCode, errors) = RunHost(["--screenshot", Path.Combine(_dir, "s.png"), "--data-dir", _dir], ("SDL_VIDEODRIVER", "dummy"));
         Assert.True(exitCode == 1, $"exit {exitCode}: {errors}");
         Assert.StartsWith("MergeBastion: cannot open a window", errors);
+    }
+
+    /// <summary>
+    /// A damaged record file of the game's own content: one line naming the file, the entry and the field,
+    /// and status 1, instead of a game with missing items. The host runs from a folder of its own whose
+    /// content is a damaged copy; the rest of its files are links to the built ones.
+    /// </summary>
+    [Fact]
+    public void DamagedRecordFile_StopsTheStartNamingIt()
+    {
+        var built = Path.GetDirectoryName(HostProcess.HostDll)!;
+        var host = Directory.CreateDirectory(Path.Combine(_dir, "host")).FullName;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(built))
+        {
+            var name = Path.GetFileName(entry);
+            var target = Path.Combine(host, name);
+            if (name == "content") continue;
+            // The host finds its files beside the program it was started as, so that one is a real copy.
+            if (name.StartsWith("MergeBastion.", StringComparison.Ordinal) && !Directory.Exists(entry)) File.Copy(entry, target);
+            else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
+            else File.CreateSymbolicLink(target, entry);
+        }
+        foreach (var file in Directory.GetFiles(Path.Combine(built, "content"), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(host, "content", Path.GetRelativePath(Path.Combine(built, "content"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        const string good = "\"Level\": 5,";
+        var items = Path.Combine(host, "content", "records", "Items.json");
+        var text = File.ReadAllText(items);
+        var at = text.IndexOf(good, StringComparison.Ordinal);
+        File.WriteAllText(items, text[..at] + "\"Level\": 7," + text[(at + good.Length)..]);
+
+        var (code, errors) = RunHostAt(Path.Combine(host, "MergeBastion.dll"),
+            ["--data-dir", Path.Combine(_dir, "data"), "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "120"]);
+        Assert.Equal(1, code);
+        Assert.Contains("MergeBastion: cannot start: records/Items.json: _ItemNodeDatas[4].Level: expected 5", errors);
     }
 }

@@ -42,8 +42,9 @@ public sealed class ShippedContentTests
             File.WriteAllText(items, File.ReadAllText(items).Replace("\"Level\": 5,", "\"Level\": 7,"));
 
             var rt = new Engine.Core.GameRuntime { Resources = new TextResources(root) };
-            var first = MergeBastion.Game.Scenes.GameScenes.RegisterAll(rt);
-            var e = Assert.Throws<InvalidDataException>(() => MergeBastion.Game.Scenes.GameScenes.Start(rt, first));
+            MergeBastion.Game.Scenes.GameScenes.RegisterAll(rt);
+            var reading = MergeBastion.Game.Scenes.GameScenes.WhenRecordsRead(rt);
+            var e = Assert.Throws<InvalidDataException>(() => reading.GetAwaiter().GetResult());
             Assert.StartsWith("records/Items.json: _ItemNodeDatas[4].Level", e.Message);
         }
         finally
