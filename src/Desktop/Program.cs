@@ -116,12 +116,6 @@ public static class Program
                 return game.ExitCode;
             }
         }
-        catch (InvalidDataException e)
-        {
-            // A damaged file of the game's own content, found while the window opened: say which.
-            Console.Error.WriteLine($"MergeBastion: cannot start: {e.Message}");
-            return 1;
-        }
         catch (NoSuitableGraphicsDeviceException e)
         {
             // The OpenGL context is made inside Run: no display, no GL driver, or SDL's dummy video driver.
