@@ -183,6 +183,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);
     }
 
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // A merge, a coin flight or an experience star still under way finishes now, so its item, coins
+        // and experience are saved before the window goes.
+        _runtime.PrepareForExit();
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         SdlMouseButtons.Uninstall();

@@ -206,6 +206,21 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>Rounds of tween completion at exit; completions that start further tweens are finished in the next round.</summary>
+    public const int ExitTweenRounds = 16;
+
+    /// <summary>
+    /// Before the process ends (the window closes): finishes every running tween and delayed call, so
+    /// what their completions would credit or save happens now, then delivers the pause, as a phone does
+    /// before an app is closed.
+    /// </summary>
+    public void PrepareForExit()
+    {
+        MakeCurrent();
+        for (var round = 0; round < ExitTweenRounds && Tweens.ActiveCount > 0; round++) Tweens.KillAll(complete: true);
+        SetApplicationPaused(true);
+    }
+
     /// <summary>Delivers pause (true) or resume (false) to every created component, once per change.</summary>
     public void SetApplicationPaused(bool paused)
     {

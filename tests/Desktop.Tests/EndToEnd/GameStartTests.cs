@@ -97,6 +97,17 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void Coins_still_flying_when_the_window_closes_are_saved()
+    {
+        // A box fills each front cell; the first is opened, then tapped two frames before the game quits.
+        var result = Replay("quit.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat("key b\nwait 2f\n", 4))
+            + "wait 30f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 20f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 2f\nquit\n");
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Equal("1", ReadSaved("PlayerCoins"));
+        Assert.NotEqual("(missing)", ReadSaved("PlayerTimeOnline"));
+    }
+
+    [Fact]
     public void The_game_scene_plays_its_music_and_effects_on_the_sound_device()
     {
         var wav = Path.Combine(_dir, "out.wav");

@@ -411,4 +411,24 @@ public sealed class BoardPlayTests
         Assert.Contains(Cell(board, 0, 1), pair);
         Assert.Equal(GameManager.NoPosition, board.GetPositionBusyItemNode());
     }
+
+    [Fact]
+    public void Closing_the_game_during_a_merge_and_a_coin_flight_keeps_the_merged_item_its_experience_and_the_coins()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, 14, true, (0, 1, 3), (1, 1, 3), (3, 2, 5));
+        var exp = PlayerData.Exp;
+        var coins = PlayerData.Coins;
+        Tap(rt, Cell(board, 3, 2));
+        Drag(rt, Cell(board, 0, 1), Cell(board, 1, 1));
+        Assert.Equal(3, Saved(store, 1, 1)); // mid-animation the save still holds the target alone
+
+        rt.PrepareForExit();
+
+        Assert.Equal(4, Saved(store, 1, 1));
+        Assert.Equal(-1, Saved(store, 0, 1));
+        Assert.True(store.GetInt("PlayerExp") > exp || store.GetInt("PlayerLevel") > 14);
+        Assert.True(double.Parse(store.GetString("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture) > coins);
+        Assert.NotEqual("", store.GetString("PlayerTimeOnline"));
+    }
 }
