@@ -33,8 +33,9 @@ public static class MessagePanels
         root.AddComponent<UIRect>();
         root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = SortingOrder; });
 
-        var (force, forceText, forceAccept, forceAcceptLabel, forceClose) = BuildForce(scene, art, root);
+        // Later siblings draw on top: the modal message (the update prompt) covers the rating prompt.
         var (rate, stars, rateTitle, rateDescription, rateAccept, rateAcceptLabel, rateClose) = BuildRate(scene, art, root);
+        var (force, forceText, forceAccept, forceAcceptLabel, forceClose) = BuildForce(scene, art, root);
         _ = stars;
         var (banner, bannerText, bannerButton) = BuildBanner(scene, art, root);
         var (notice, noticeIcon, noticeText, noticeButton) = BuildNotice(scene, art, root);
