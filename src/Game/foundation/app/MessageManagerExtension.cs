@@ -5,8 +5,8 @@ namespace MergeBastion.Game.Foundation;
 /// <summary>Front door to the message banner; every call does nothing while no banner is in the scene.</summary>
 public static class MessageManagerExtension
 {
-    /// <summary>Turns a text id into the player's language; the language tables replace it once loaded.</summary>
-    public static Func<string, string> TextOf { get; set; } = static id => id;
+    /// <summary>Turns a text id into the player's language (the language file's text for the key).</summary>
+    public static Func<string, string> TextOf { get; set; } = static id => Localisation.Localisation.GetString(id);
 
     /// <summary>The banner of the running game, or none.</summary>
     public static IMessageBanner? Find() => GameRuntime.Current?.FindObjectOfType<IMessageBanner>();
