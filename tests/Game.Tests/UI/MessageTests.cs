@@ -168,8 +168,6 @@ public sealed class MessageTests
     {
         var store = new MemoryKeyValueStore();
         var opened = new List<Uri>();
-        var title = ApplicationLanguage.Text_label_rate_me;
-        ApplicationLanguage.Text_label_rate_me = "Rate us!";
         LaunchSettings.Current = new LaunchSettings { StorePage = "https://store.example/merge-bastion" };
         try
         {
@@ -198,7 +196,8 @@ public sealed class MessageTests
             Assert.True(views.IsRateShowing);
             Assert.False(messages._IsCheckEnableRate);
             Assert.False(board._IsTouchReady);
-            Assert.Equal("Rate us!", views.rateTitle!.Text);
+            // The prompt's title comes from the language file read at start.
+            Assert.Equal("Rate Us", views.rateTitle!.Text);
 
             Run(rt, 0.3f);
             Tap(rt, views._ButtonAcceptRate!);
@@ -215,7 +214,6 @@ public sealed class MessageTests
         }
         finally
         {
-            ApplicationLanguage.Text_label_rate_me = title;
             LaunchSettings.Current = new LaunchSettings();
         }
     }
