@@ -1,26 +1,114 @@
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Economy;
 
 /// <summary>
-/// Keeps the records of the items that earn on the board, and turns a base earning into what the
-/// player really gets. The boosts that raise earnings come with the economy; until then an earning
-/// passes unchanged.
+/// Counts the items that earn on the board and keeps their coins per second, base and after the
+/// player's bonuses (the equipment earnings bonus, the more-cash boost and the multiplied reward);
+/// also turns any base earning into what the player really gets.
 /// </summary>
 public sealed class EarningManager : Singleton<EarningManager>
 {
-    public readonly List<ItemNodeData> _ItemEarning = [];
+    /// <summary>The equipment earnings bonus in percent, as an amount.</summary>
+    public double profit_data;
+    public int profit_unit;
 
+    /// <summary>The records of the items counted now, in registration order (one entry per item).</summary>
+    public readonly List<ItemNodeData> _DataInMining = [];
+
+    /// <summary>Coins per second of the counted items before bonuses.</summary>
+    public double _ProfitPerSec;
+    public int _ProfitUnit;
+
+    /// <summary>Coins per second after bonuses.</summary>
+    public double _RealProfitPerSec;
+    public int _RealProfitUnit;
+
+    private Action<object?>? _onUpdateEarning;
+
+    public double ProfitPerSec => _RealProfitPerSec;
+    public int ProfitUnit => _RealProfitUnit;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate) return;
+        RefreshBonus();
+    }
+
+    protected override void Start()
+    {
+        _onUpdateEarning = _ => RefreshBonus();
+        this.RegisterActionEvent(ActionEnums.ActionID.UpdateEarningCoins, _onUpdateEarning);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onUpdateEarning is { } handler) this.RemoveActionEvent(ActionEnums.ActionID.UpdateEarningCoins, handler);
+        base.OnDestroy();
+    }
+
+    /// <summary>Counts one more earning item.</summary>
     public void RegisterData(ItemNodeData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        _ItemEarning.Add(data);
+        _DataInMining.Add(data);
+        ProfitOf(data, out var value, out var unit);
+        Helper.AddValue(ref _ProfitPerSec, ref _ProfitUnit, value, unit);
+        RefreshReal();
     }
 
-    /// <summary>Removes one registration of the record (of two equal items, only one).</summary>
-    public void UnRegisterData(ItemNodeData data) => _ItemEarning.Remove(data);
+    /// <summary>Stops counting one item of that level (at the level's rate now, which may have been upgraded since).</summary>
+    public void UnRegisterData(ItemNodeData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var index = -1;
+        for (var i = 0; i < _DataInMining.Count && index < 0; i++)
+            if (_DataInMining[i].Level == data.Level) index = i;
+        if (index < 0) return;
+        var counted = _DataInMining[index];
+        _DataInMining.RemoveAt(index);
+        ProfitOf(counted, out var value, out var unit);
+        Helper.MinusValue(_ProfitPerSec, _ProfitUnit, value, unit, out _ProfitPerSec, out _ProfitUnit);
+        RefreshReal();
+    }
 
-    /// <summary>The earning after the player's boosts.</summary>
-    public void GetRealEarning(ref double value, ref int unit) => Helper.FixUnit(ref value, ref unit);
+    /// <summary>Applies the earnings bonus and the coin multipliers to an amount, in place.</summary>
+    public void GetRealEarning(ref double value, ref int unit)
+    {
+        Helper.AddPercents(ref value, ref unit, profit_data, profit_unit);
+        value = value + value * Contains.MultiRewardFromCoins + value * Contains.MultiRewardFromLuckyWheel;
+        Helper.FixUnit(ref value, ref unit);
+    }
+
+    /// <summary>The coins-per-second text, with up to two decimals.</summary>
+    public string GetProfitPerSec() =>
+        ApplicationManager.InstanceAwake()?.AppendFromCashUnit(_RealProfitPerSec, _RealProfitUnit, 2) ?? "0";
+
+    // One item's coins per second: its record's rate grown by the level's upgrades (in 32-bit, as the records are).
+    private static void ProfitOf(ItemNodeData data, out double value, out int unit)
+    {
+        var upgrades = PlayerData.GetNumberUpgradeItemProfitCoefficient(data.Level);
+        value = data.ProfitPerSec * MathF.Pow(data.ProfitPerUpgradeCoefficient, upgrades);
+        unit = data.ProfitPerSecUnit;
+        Helper.FixUnit(ref value, ref unit);
+    }
+
+    private void RefreshBonus()
+    {
+        profit_data = 0;
+        profit_unit = 0;
+        GameData.InstanceAwake()?.GetProfit(EquipmentEnums.AbilityId.IncreaseEarnCoins, out profit_data, out profit_unit);
+        RefreshReal();
+        if (UIGameManager.Instance is { _TextProfitPerSec: not null } hud) hud.UpdateTextProfitPerSec();
+    }
+
+    private void RefreshReal()
+    {
+        _RealProfitPerSec = _ProfitPerSec;
+        _RealProfitUnit = _ProfitUnit;
+        GetRealEarning(ref _RealProfitPerSec, ref _RealProfitUnit);
+    }
 }

@@ -89,7 +89,7 @@ public static class BoardScene
         cameraObject.AddComponent<CameraManager>(c => { c.animation_camera = cameraShake; c.clip_shake_name = CameraShakeClip; });
 
         var backdrop = scene.CreateObject("Battlefield");
-        backdrop.AddComponent<SpriteRenderer>(r => { r.Picture = art.Get("battlefield-backdrop"); r.SortingLayer = Layers.Backdrop; });
+        var backdropRenderer = backdrop.AddComponent<SpriteRenderer>(r => { r.Picture = art.Get("battlefield-backdrop"); r.SortingLayer = Layers.Backdrop; });
 
         BuildManagers(scene, art, content, sounds);
 
@@ -126,7 +126,7 @@ public static class BoardScene
             g.animation_clip_shake = cameraShake.GetClip(CameraShakeClip);
         });
 
-        BuildHud(scene, art);
+        HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
         MessagePanels.Build(scene, art);
         LanguagePanel.Build(scene, art, content.LanguageIcon);
     }
@@ -287,50 +287,4 @@ public static class BoardScene
             (0f, Vector3.Zero), (0.05f, new Vector3(0.12f, -0.08f, 0)), (0.1f, new Vector3(-0.1f, 0.1f, 0)),
             (0.15f, new Vector3(0.08f, 0.06f, 0)), (0.2f, new Vector3(-0.05f, -0.04f, 0)), (0.3f, Vector3.Zero))
         .Build();
-
-    private static void BuildHud(Scene scene, GameArt art)
-    {
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<UIRect>();
-        hud.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080, 1920));
-
-        var bar = scene.CreateObject("Top Bar", hud.Transform);
-        bar.AddComponent<UIRect>(r => { r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0); r.Pivot = new Vector2(0.5f, 0); r.SizeDelta = new Vector2(-40, 150); r.AnchoredPosition = new Vector2(0, 20); });
-        bar.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-panel"); i.ImageType = ImageType.Sliced; i.RaycastTarget = false; });
-        bar.AddComponent<TopSafeArea>();
-
-        var coinIcon = scene.CreateObject("Coin Icon", bar.Transform);
-        coinIcon.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.AnchoredPosition = new Vector2(80, 0); r.SizeDelta = new Vector2(90, 90); });
-        coinIcon.AddComponent<UIImage>(i => { i.Picture = art.Get("currency-cash"); i.RaycastTarget = false; });
-        var coins = scene.CreateObject("Coins", bar.Transform);
-        coins.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.Pivot = new Vector2(0, 0.5f); r.AnchoredPosition = new Vector2(170, 0); r.SizeDelta = new Vector2(420, 100); });
-        var coinsText = coins.AddComponent<UIText>(t => { t.Text = "0"; t.FontSize = 64; t.Bold = true; t.Align = TextAlign.Left; t.Color = Color.FromHex("#ffd166"); });
-
-        var level = scene.CreateObject("Level", bar.Transform);
-        level.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)); r.AnchoredPosition = new Vector2(-330, 0); r.SizeDelta = new Vector2(200, 100); });
-        var levelText = level.AddComponent<UIText>(t => { t.FontSize = 56; t.Bold = true; t.Color = Color.FromHex("#e8f1ff"); });
-        var exp = scene.CreateObject("Experience", bar.Transform);
-        exp.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)); r.Pivot = new Vector2(1, 0.5f); r.AnchoredPosition = new Vector2(-40, 0); r.SizeDelta = new Vector2(200, 100); });
-        var expText = exp.AddComponent<UIText>(t => { t.FontSize = 44; t.Align = TextAlign.Right; t.Color = Color.FromHex("#9fd8ff"); });
-
-        var boxButton = scene.CreateObject("Box Button", hud.Transform);
-        boxButton.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)); r.Pivot = new Vector2(0.5f, 1f); r.AnchoredPosition = new Vector2(-60, -20); r.SizeDelta = new Vector2(420, 150); });
-        boxButton.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-button"); i.ImageType = ImageType.Sliced; });
-        var button = boxButton.AddComponent<UIButton>();
-        var label = scene.CreateObject("Label", boxButton.Transform);
-        label.AddComponent<UIRect>().SetAnchorsStretch(0, 0, 0, 8);
-        var boxLabel = label.AddComponent<UIText>(t => { t.Text = UIGameManager.BoxLabel; t.FontSize = 64; t.Bold = true; t.Color = Color.White; });
-
-        hud.AddComponent<UIGameManager>(u =>
-        {
-            u._TextCoins = coinsText;
-            u._TextLevel = levelText;
-            u._TextExp = expText;
-            u._ButtonBox = button;
-            u._TextButtonBox = boxLabel;
-            u.HubCoinsPosition = new Vector3(-3.4f, 7.2f, 0);
-            u.HubDiamondsPosition = new Vector3(0f, 7.2f, 0);
-            u.HubExpPosition = new Vector3(3.2f, 7.2f, 0);
-        });
-    }
 }

@@ -14,6 +14,22 @@ public sealed class GameStartTests : IDisposable
 
     private string Data => Path.Combine(_dir, "data");
 
+    /// <summary>Taps the buy button under the board (the replay's world point is its centre).</summary>
+    private const string Buy = "down world -0.75 -7.3\nwait 2f\nup world -0.75 -7.3\nwait 3f\n";
+
+    /// <summary>Coins saved before the first run, so the buy button can pay for the front row.</summary>
+    private const double StartCoins = 1000;
+
+    /// <summary>What four level-1 items cost: 80, then 8 percent more each time.</summary>
+    private static readonly double FourItems = Enumerable.Range(0, 4).Sum(n => 80 * Math.Pow(1.08f, n));
+
+    private void SeedCoins()
+    {
+        Directory.CreateDirectory(Data);
+        using var store = SqliteKeyValueStore.Open(Path.Combine(Data, "save.db"));
+        store.SetString("PlayerCoins", StartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private HostProcess.Result Replay(string name, string script, string? audioConfig = null)
     {
         var path = Path.Combine(_dir, name);
@@ -55,10 +71,9 @@ public sealed class GameStartTests : IDisposable
         // The overlay's loading dots, gold, just below.
         Assert.True(Count(loading, 220, 580, 320, 615, Gold) > 30, "the loading dots show");
 
-        // The game scene: the orange Box button at the bottom, the four usable tiles of the board's
+        // The game scene: the green buy bar at the bottom, the four usable tiles of the board's
         // front row lighter than the empty board around them, and the gold coin in the top bar.
-        var button = game.Pixel(240, 895);
-        Assert.True(button.R > 200 && button.G is > 110 and < 215 && button.B < 110, $"box button is {button}");
+        Assert.True(Count(game, 40, 890, 400, 945, p => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 40) > 3000, "the buy bar shows under the board");
         Assert.True(Luma(game, 36, 500, 120, 570) > Luma(game, 200, 640, 340, 760) + 40, "the front row's tiles show over the empty board");
         Assert.True(Count(game, 30, 20, 120, 75, Gold) > 150, "the top bar shows the coin");
         Assert.True(Count(title, 30, 20, 120, 75, Gold) < 10, "the title has nothing in the top bar's place");
@@ -79,31 +94,33 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void Items_and_coins_of_one_run_are_there_in_the_next()
     {
-        // Four boxes fill the front row (B drops one); a tap opens each, a second tap collects a coin from it.
+        // Four bought boxes fill the front row; a tap opens each, a second tap collects a coin from it.
+        SeedCoins();
         var tapRow = string.Concat(Enumerable.Range(0, 4).Select(x => FormattableString.Invariant(
             $"down world {(x - 2) * 1.6f:0.0} -0.9\nwait 2f\nup world {(x - 2) * 1.6f:0.0} -0.9\nwait 3f\n")));
-        var first = Replay("first.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat("key b\nwait 3f\n", 4))
+        var first = Replay("first.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat(Buy, 4))
             + "wait 30f\n" + tapRow + "wait 30f\n" + tapRow + "wait 90f\nquit\n");
         Assert.True(first.ExitCode == 0, first.Errors);
         for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
         var coins = double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(4, coins);
+        Assert.Equal(StartCoins - FourItems + 4, coins, 6);
 
         // The next run finds the four items where they were: tapping them pays again, on top of the saved coins.
         var second = Replay("second.txt", "wait 150f\n" + tapRow + "wait 90f\nscreenshot again.png\nquit\n");
         Assert.True(second.ExitCode == 0, second.Errors);
-        Assert.Equal(8, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(StartCoins - FourItems + 8, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture), 6);
         for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
     }
 
     [Fact]
     public void Coins_still_flying_when_the_window_closes_are_saved()
     {
-        // A box fills each front cell; the first is opened, then tapped two frames before the game quits.
-        var result = Replay("quit.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat("key b\nwait 2f\n", 4))
+        // A bought box fills each front cell; the first is opened, then tapped two frames before the game quits.
+        SeedCoins();
+        var result = Replay("quit.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat(Buy, 4))
             + "wait 30f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 20f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 2f\nquit\n");
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Equal("1", ReadSaved("PlayerCoins"));
+        Assert.Equal(StartCoins - FourItems + 1, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture), 6);
         Assert.NotEqual("(missing)", ReadSaved("PlayerTimeOnline"));
     }
 

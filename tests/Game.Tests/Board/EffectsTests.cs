@@ -186,7 +186,7 @@ public sealed class EffectsTests
     {
         UseRealEffects();
         var counter = new GameObject(_rt, "Diamond Counter").Transform;
-        _ui.DiamondsCounter = counter;
+        _ui.transform_diamonds = counter;
 
         _actions.InstanceFxDiamonds(Vector3.Zero, _ui.GetPositionHubDiamonds(), diamonds);
 
@@ -197,6 +197,7 @@ public sealed class EffectsTests
 
         while (_diamondsAtRefresh.Count < pieces) _rt.Step(Frame);
         Assert.Equal(Enumerable.Range(1, pieces).Select(k => atOnce + k * share), _diamondsAtRefresh);
+        var shaking = _rt.Tweens.IsTweening(counter); // the shake lasts a tenth of a second
         Run(0.1f);
         Assert.Equal(pieces, _diamondsAtRefresh.Count);
         if (pieces == 0)
@@ -205,7 +206,7 @@ public sealed class EffectsTests
             return;
         }
         Assert.Equal(Math.Max(diamonds, 0), _store.GetInt("PlayerDiamonds"));
-        Assert.True(_rt.Tweens.IsTweening(counter), "the HUD's diamond counter shakes as a diamond lands");
+        Assert.True(shaking, "the HUD's diamond counter shakes as a diamond lands");
     }
 
     // ---- board tweens ----

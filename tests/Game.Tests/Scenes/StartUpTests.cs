@@ -69,7 +69,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void The_box_key_drops_a_box_and_the_board_and_coins_come_back_at_the_next_start()
+    public void A_dropped_box_opens_and_the_board_and_coins_come_back_at_the_next_start()
     {
         var store = new MemoryKeyValueStore();
         var rt = Launch(store);
@@ -77,7 +77,7 @@ public sealed class StartUpTests
         var board = GameManager.Instance!;
         var camera = Camera.MainOf(rt)!;
 
-        rt.Keyboard.Press(UIGameManager.DropBoxKey);
+        board.SetRandomTouchBoxReward();
         Run(rt, 0.4f);
         var (x, y) = board._FreeIndex;
         Assert.IsType<BoxBehaviour>(board.GetNodeInGrid(x, y));

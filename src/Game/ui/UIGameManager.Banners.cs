@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using MergeBastion.Engine.Routines;
+using MergeBastion.Engine.Tweening;
+using MergeBastion.Engine.UI;
+using MergeBastion.Game.Localisation;
+
+namespace MergeBastion.Game.UI;
+
+// The game-over and new-wave banners across the battlefield.
+public sealed partial class UIGameManager
+{
+    /// <summary>How long a banner's text takes to pop in.</summary>
+    public const float BannerPopTime = 0.2f;
+
+    /// <summary>Shows the wave-failed banner: the headline, then the description and a random tip, then hides it.</summary>
+    public void EnableGameOver(string value, string description) => StartRoutine(EnumeratorGameOver(value, description));
+
+    /// <summary>Shows the new-wave banner for two seconds.</summary>
+    public void EnableNewWave(string value) => StartRoutine(EnumeratorNewWave(value));
+
+    private IEnumerator EnumeratorGameOver(string value, string description)
+    {
+        SetActive(transform_game_over, true);
+        SetActive(transform_new_wave, false);
+        if (text_game_over is not null) text_game_over.Text = value;
+        if (text_description_game_over is not null) text_description_game_over.Text = description;
+        Pop(text_game_over);
+        SetActive(text_description_game_over?.GameObject, false);
+        SetActive(text_description_tips_game?.GameObject, false);
+        if (text_description_tips_game is not null) text_description_tips_game.Text = ApplicationLanguage.GetRandomTipsGame();
+        yield return Wait.Seconds(BannerPopTime);
+
+        yield return Wait.Seconds(1f);
+
+        SetActive(text_description_game_over?.GameObject, true);
+        SetActive(text_description_tips_game?.GameObject, true);
+        Pop(text_description_game_over);
+        Pop(text_description_tips_game);
+        yield return Wait.Seconds(BannerPopTime);
+
+        yield return Wait.Seconds(2.5f);
+        yield return null;
+
+        SetActive(transform_game_over, false);
+    }
+
+    private IEnumerator EnumeratorNewWave(string value)
+    {
+        SetActive(transform_new_wave, true);
+        SetActive(transform_game_over, false);
+        if (text_new_wave is not null) text_new_wave.Text = value;
+        Pop(text_new_wave);
+        yield return Wait.Seconds(BannerPopTime);
+
+        yield return Wait.Seconds(2f);
+
+        SetActive(transform_new_wave, false);
+        yield return null;
+    }
+
+    // From nothing to full size with a little overshoot; a pop still running ends first.
+    private static void Pop(UIText? text)
+    {
+        if (text is null) return;
+        var t = text.Transform;
+        t.CompleteTweens();
+        t.LocalScale = Vector3.Zero;
+        t.ScaleTo(Vector3.One, BannerPopTime).SetEase(Ease.OutBack);
+    }
+}
