@@ -51,12 +51,8 @@ public sealed class HudTests
         while (board.IsFreeIndexGrid()) board.SetRandomTouchBoxReward();
     }
 
-    private sealed class FakeBanner : Component, IMessageBanner
-    {
-        public readonly List<string> Messages = [];
-        public void ShowMessage(string text) => Messages.Add(text);
-        public void ShowRate(bool is_force_open) { }
-    }
+    // The scene's own message banner, which the alerts reach.
+    private static UIMessageManager Banner(GameRuntime rt) => rt.FindObjectOfType<UIMessageManager>()!;
 
     private sealed class FakePanel : Component, IHudPanel
     {
@@ -124,7 +120,7 @@ public sealed class HudTests
     public void The_buy_button_refuses_on_a_full_board_or_too_few_coins_and_changes_nothing(bool fullBoard, string message)
     {
         var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 14);
-        var banner = new GameObject(rt, "Banner").AddComponent<FakeBanner>();
+        var banner = Banner(rt);
         if (fullBoard) Fill(board);
         PlayerData.Coins = fullBoard ? 500 : 79;
         PlayerData.CoinUnit = 0;
@@ -134,7 +130,8 @@ public sealed class HudTests
         hud.InteractBuyItems();
         Run(rt, 0.3f);
 
-        Assert.Equal([message], banner.Messages);
+        Assert.True(banner.IsMessageShowing);
+        Assert.Equal(MessageManagerExtension.TextOf(message), banner._MessageText!.Text);
         Assert.Equal(fullBoard ? 500 : 79, PlayerData.Coins);
         Assert.Equal((price, 0), (hud.price, hud.number_buy_times));
         Assert.Equal(boxes, Boxes(board));
@@ -259,11 +256,11 @@ public sealed class HudTests
         foreach (var level in new[] { gate - 1, gate })
         {
             var (rt, _, hud) = Launch(new MemoryKeyValueStore(), level);
-            var banner = new GameObject(rt, "Banner").AddComponent<FakeBanner>();
+            var banner = Banner(rt);
             var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
             typeof(UIGameManager).GetMethod(handler)!.Invoke(hud, null);
             Assert.Equal(level < gate ? [] : [expected], panel.Opened);
-            Assert.Equal(level < gate ? 1 : 0, banner.Messages.Count);
+            Assert.Equal(level < gate, banner.IsMessageShowing);
         }
     }
 
