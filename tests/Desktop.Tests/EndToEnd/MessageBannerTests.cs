@@ -10,13 +10,13 @@ public sealed class MessageBannerTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void A_box_asked_for_on_a_full_board_shows_the_no_room_banner()
+    public void Buying_on_a_full_board_shows_the_no_room_banner()
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         using (var store = SqliteKeyValueStore.Open(Path.Combine(data, "save.db")))
         {
-            // Level 14 opens all 20 cells; a full board refuses a box with the "no room" alert.
+            // Level 14 opens all 20 cells; on a full board the buy button refuses with the "no room" alert.
             store.SetInt("PlayerLevel", 14);
             store.SetInt("TutorialId-0", 1);
             for (var i = 0; i < 20; i++) store.SetInt($"ItemStatic-{i % 5}-{i / 5}", 1 + i);
@@ -25,7 +25,9 @@ public sealed class MessageBannerTests : IDisposable
         File.WriteAllText(script, """
             wait 180f
             screenshot before.png
-            key b
+            down world -0.75 -7.3
+            wait 2f
+            up world -0.75 -7.3
             wait 20f
             screenshot after.png
             """);
