@@ -33,16 +33,33 @@ internal sealed class TextDrawer : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>The smallest fraction of its size a shrink-to-fit text is drawn at.</summary>
+    public const float MinShrink = 0.4f;
+
     public void Draw(IFontStashRenderer renderer, in DrawCommand command, XnaVector2 offset, XnaColor color)
     {
         if (string.IsNullOrEmpty(command.Text) || !(command.FontSize > 0) || color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) return;
-        var pixelSize = Math.Clamp((int)MathF.Round(command.FontSize), 1, 512);
-        var scale = command.FontSize / pixelSize;
+        var fontSize = command.FontSize;
+        var pixelSize = Math.Clamp((int)MathF.Round(fontSize), 1, 512);
+        var scale = fontSize / pixelSize;
         var font = Font(command.Bold).GetFont(pixelSize);
         var boxWidth = command.Size.X;
         var boxHeight = command.Size.Y;
         var wrapWidth = command.Wrap && boxWidth > 0 ? boxWidth / scale : 0f;
         var layout = Layout(font, command.Text, pixelSize, command.Bold, wrapWidth);
+        if (command.ShrinkToFit && !command.Wrap && boxWidth > 0)
+        {
+            var widest = 0f;
+            foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width * scale);
+            if (widest > boxWidth)
+            {
+                fontSize = MathF.Max(fontSize * boxWidth / widest, command.FontSize * MinShrink);
+                pixelSize = Math.Clamp((int)MathF.Floor(fontSize), 1, 512);
+                scale = fontSize / pixelSize;
+                font = Font(command.Bold).GetFont(pixelSize);
+                layout = Layout(font, command.Text, pixelSize, command.Bold, 0f);
+            }
+        }
 
         var lineHeight = font.LineHeight * scale;
         var blockHeight = layout.Lines.Count * lineHeight;

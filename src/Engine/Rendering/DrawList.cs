@@ -54,6 +54,9 @@ public struct DrawCommand
     public TextVerticalAlign VerticalAlign;
     public bool Wrap;
     public bool Bold;
+
+    /// <summary>A text too wide for its box is drawn smaller until it fits (never below 40 percent).</summary>
+    public bool ShrinkToFit;
 }
 
 /// <summary>

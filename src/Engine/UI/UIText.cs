@@ -40,6 +40,9 @@ public sealed class UIText : UIGraphic
 
     public bool Bold { get; set; }
 
+    /// <summary>A line wider than the rect is drawn with a smaller font so it fits (labels whose words differ by language).</summary>
+    public bool ShrinkToFit { get; set; }
+
     internal override void Emit(DrawList list)
     {
         if (_text.Length == 0) return;
@@ -59,6 +62,7 @@ public sealed class UIText : UIGraphic
             VerticalAlign = VerticalAlign,
             Wrap = Wrap,
             Bold = Bold,
+            ShrinkToFit = ShrinkToFit,
             Source = new Mathx.Rect(0, 0, 1, 1),
         };
         Place(ref cmd, placement, local);

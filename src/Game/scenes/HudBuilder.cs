@@ -33,6 +33,9 @@ public static class HudBuilder
     public const float PreviewAnchorScale = 0.58f;
 
     public const float ButtonSize = 112f;
+    private const float CaptionWidth = 210f;
+    private const float CaptionMargin = 4f;
+    private const float ReferenceWidth = 1080f;
     public const float ColumnTop = 280f;
     public const float ColumnStep = 140f;
     public const float LeftColumnX = 80f;
@@ -262,6 +265,8 @@ public static class HudBuilder
                 t.Color = color;
                 t.Bold = bold;
                 t.Align = align;
+                // Button names differ in length by language; a long one is drawn smaller, never cut.
+                t.ShrinkToFit = true;
             });
 
         /// <summary>A round side button with its icon and its name under it.</summary>
@@ -271,7 +276,9 @@ public static class HudBuilder
             Image(button, "hud-round-button", raycast: true);
             button.AddComponent<UIButton>().OnClick.AddListener(onClick);
             Image(Ui("Icon", button.Transform, new Vector2(ButtonSize / 2, ButtonSize / 2), new Vector2(ButtonSize * 0.72f, ButtonSize * 0.72f)), icon);
-            var caption = Ui("Label", button.Transform, new Vector2(ButtonSize / 2, ButtonSize + 12), new Vector2(170, 34));
+            // The name may be wider than the button; its box stays inside the screen's edge.
+            var left = Math.Clamp(x - CaptionWidth / 2, CaptionMargin, ReferenceWidth - CaptionMargin - CaptionWidth);
+            var caption = Ui("Label", button.Transform, new Vector2(left + CaptionWidth / 2 - (x - ButtonSize / 2), ButtonSize + 12), new Vector2(CaptionWidth, 34));
             Text(caption, 24, Color.White, bold: true);
             caption.AddComponent<HudLabel>(l => l.Source = label);
             return button;

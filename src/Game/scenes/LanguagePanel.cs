@@ -41,7 +41,7 @@ public static class LanguagePanel
 
         var title = scene.CreateObject("Title", card.Transform);
         title.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)); r.AnchoredPosition = new Vector2(0, 50); r.SizeDelta = new Vector2(CardSize.X - 260, 110); });
-        var titleText = title.AddComponent<UIText>(t => { t.FontSize = 66; t.Bold = true; t.Color = Color.FromHex("#ffd166"); });
+        var titleText = title.AddComponent<UIText>(t => { t.FontSize = 66; t.Bold = true; t.Color = Color.FromHex("#ffd166"); t.ShrinkToFit = true; });
 
         var rule = scene.CreateObject("Rule", card.Transform);
         rule.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)); r.AnchoredPosition = new Vector2(0, 175); r.SizeDelta = new Vector2(CardSize.X - 120, 6); });

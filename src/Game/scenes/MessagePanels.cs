@@ -165,6 +165,6 @@ public static class MessagePanels
     {
         var label = scene.CreateObject(name, parent.Transform);
         label.AddComponent<UIRect>();
-        return label.AddComponent<UIText>(t => { t.FontSize = size; t.Color = color; t.Bold = bold; });
+        return label.AddComponent<UIText>(t => { t.FontSize = size; t.Color = color; t.Bold = bold; t.ShrinkToFit = true; });
     }
 }

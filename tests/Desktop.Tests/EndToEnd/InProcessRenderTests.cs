@@ -66,6 +66,12 @@ public sealed class InProcessRenderTests : IDisposable
                 Kind = DrawKind.Text, Text = "WWW", FontSize = 40, Color = Color.White, Bold = true,
                 Position = new(0, 700), Size = new(540, 100), Align = TextAlign.Right, VerticalAlign = TextVerticalAlign.Bottom,
             });
+            // Far too wide for its box at 40 pixels: drawn smaller so it stays inside.
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Text, Text = "WWWWWW", FontSize = 40, Color = Color.White, Bold = true, ShrinkToFit = true,
+                Position = new(0, 820), Size = new(120, 60), Align = TextAlign.Left,
+            });
         }
     }
 
@@ -156,5 +162,12 @@ public sealed class InProcessRenderTests : IDisposable
             for (var x = 400; x < 540; x++)
                 if (image.Pixel(x, y).R > 100) inkTop++;
         Assert.Equal(0, inkTop);
+
+        var inside = 0;
+        var outside = 0;
+        for (var y = 820; y < 880; y++)
+            for (var x = 0; x < 260; x++)
+                if (image.Pixel(x, y).R > 100) { if (x < 121) inside++; else outside++; }
+        Assert.True(inside > 200 && outside == 0, $"shrunk text: {inside} pixels inside its box, {outside} beyond it");
     }
 }
