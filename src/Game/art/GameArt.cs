@@ -18,6 +18,7 @@ public sealed class GameArt
         foreach (var p in BoardArt.All()) Add(p);
         foreach (var p in IconArt.All()) Add(p);
         foreach (var p in HudArt.All()) Add(p);
+        foreach (var p in PanelArt.All()) Add(p);
         foreach (var p in SettingsArt.All()) Add(p);
     }
 
