@@ -125,6 +125,8 @@ public static class BoardScene
         });
 
         BuildHud(scene, art);
+        SettingsPanel.Build(scene, art, content.LanguageIcon);
+        CheatPanel.Build(scene, art);
     }
 
     private static void BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
