@@ -7,8 +7,4 @@ public static class LanguageEnums
     {
         English = 0,
     }
-
-    /// <summary>The language a saved language name stands for; an unknown name is English.</summary>
-    public static LanguageId GetLanguageId(string language) =>
-        Enum.TryParse<LanguageId>(language, ignoreCase: true, out var id) && Enum.IsDefined(id) ? id : LanguageId.English;
 }

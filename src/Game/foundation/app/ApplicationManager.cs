@@ -27,8 +27,8 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     /// <summary>The clean-up routine keeps running while set.</summary>
     public bool _IsUpdate;
 
-    /// <summary>The store page opened by the rating and update prompts (configured on the player's machine; empty: none).</summary>
-    public string StorePageUrl = LaunchSettings.Current.StorePage;
+    /// <summary>The store page opened by the rating and update prompts.</summary>
+    public string StorePageUrl = "https://mergebastion.example/store";
 
     protected override void Awake()
     {
@@ -152,7 +152,7 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     }
 
     /// <summary>Asks the desktop to open the game's store page.</summary>
-    public void OpenUrlStore() => WebPages.Open(Runtime, StorePageUrl, "store page");
+    public void OpenUrlStore() => Runtime.RequestOpenUrl(StorePageUrl);
 
     /// <summary>Deletes the whole save.</summary>
     public void ClearPlayerData() => PlayerData.Store.DeleteAll();

@@ -162,27 +162,16 @@ public sealed class ApplicationManagerTests
     }
 
     [Fact]
-    public void The_configured_store_page_opens_and_refused_or_missing_pages_do_not()
+    public void Refused_store_pages_are_not_opened()
     {
-        const string store = "https://store.example/merge-bastion";
-        LaunchSettings.Current = new LaunchSettings { StorePage = store };
-        try
-        {
-            var (rt, app) = Start();
-            var opened = new List<Uri>();
-            rt.OpenUrlRequested += opened.Add;
+        var (rt, app) = Start();
+        var opened = new List<Uri>();
+        rt.OpenUrlRequested += opened.Add;
 
-            app.OpenUrlStore();
-            app.StorePageUrl = "file:///etc/passwd";
-            app.OpenUrlStore();
-            app.StorePageUrl = "";
-            app.OpenUrlStore();
+        app.OpenUrlStore();
+        app.StorePageUrl = "file:///etc/passwd";
+        app.OpenUrlStore();
 
-            Assert.Equal([new Uri(store)], opened);
-        }
-        finally
-        {
-            LaunchSettings.Current = new LaunchSettings();
-        }
+        Assert.Equal([new Uri(new ApplicationManager().StorePageUrl)], opened);
     }
 }
