@@ -1,3 +1,5 @@
+using MergeBastion.Engine.Mathx;
+
 namespace MergeBastion.Engine.Rendering;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class Screen
 {
     private int _width = 540;
     private int _height = 960;
+    private Rect? _safeArea;
 
     public int Width => _width;
     public int Height => _height;
@@ -15,6 +18,20 @@ public sealed class Screen
 
     /// <summary>Asks the host to keep the display awake (no screen saver) while the game runs.</summary>
     public bool NeverSleep { get; set; }
+
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in pixels (origin top-left, y down).
+    /// The whole screen unless the host reports an inset; a desktop window has none.
+    /// </summary>
+    public Rect SafeArea => _safeArea ?? new Rect(0, 0, _width, _height);
+
+    /// <summary>Sets the safe area (null: the whole screen again).</summary>
+    public void SetSafeArea(Rect? area)
+    {
+        if (area is { } a && (!(a.Width >= 0) || !(a.Height >= 0) || !float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(a.Width) || !float.IsFinite(a.Height)))
+            throw new ArgumentOutOfRangeException(nameof(area), area, "safe area must be finite with a size of zero or more");
+        _safeArea = area;
+    }
 
     /// <summary>Raised after the size changes.</summary>
     public event Action? Resized;

@@ -85,6 +85,7 @@ public static class BoardScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>(c => { c.OrthographicSize = Layout.CameraSize; c.BackgroundColor = Color.FromHex("#0b1a2a"); });
         var cameraShake = cameraObject.AddComponent<AnimationPlayer>(a => { a.PlayAutomatically = false; a.AddClip(CameraShake()); });
+        cameraObject.AddComponent<CameraManager>(c => { c.animation_camera = cameraShake; c.clip_shake_name = CameraShakeClip; });
 
         var backdrop = scene.CreateObject("Battlefield");
         backdrop.AddComponent<SpriteRenderer>(r => { r.Picture = art.Get("battlefield-backdrop"); r.SortingLayer = Layers.Backdrop; });
@@ -125,6 +126,7 @@ public static class BoardScene
         });
 
         BuildHud(scene, art);
+        MessagePanels.Build(scene, art);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         CheatPanel.Build(scene, art);
     }
@@ -289,6 +291,7 @@ public static class BoardScene
         var bar = scene.CreateObject("Top Bar", hud.Transform);
         bar.AddComponent<UIRect>(r => { r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0); r.Pivot = new Vector2(0.5f, 0); r.SizeDelta = new Vector2(-40, 150); r.AnchoredPosition = new Vector2(0, 20); });
         bar.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-panel"); i.ImageType = ImageType.Sliced; i.RaycastTarget = false; });
+        bar.AddComponent<TopSafeArea>();
 
         var coinIcon = scene.CreateObject("Coin Icon", bar.Transform);
         coinIcon.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)); r.AnchoredPosition = new Vector2(80, 0); r.SizeDelta = new Vector2(90, 90); });

@@ -27,8 +27,8 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     /// <summary>The clean-up routine keeps running while set.</summary>
     public bool _IsUpdate;
 
-    /// <summary>The store page opened by the rating and update prompts.</summary>
-    public string StorePageUrl = "https://mergebastion.example/store";
+    /// <summary>The store page opened by the rating and update prompts, as the launch settings give it; empty: none.</summary>
+    public static string StorePageUrl => LaunchSettings.Current.StorePage;
 
     protected override void Awake()
     {
@@ -151,8 +151,17 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         if (_LevelData is not null) Contains.ExpNeedReach = _LevelData.GetExpWithLevel(PlayerData.Level);
     }
 
-    /// <summary>Asks the desktop to open the game's store page.</summary>
-    public void OpenUrlStore() => Runtime.RequestOpenUrl(StorePageUrl);
+    /// <summary>Asks the desktop to open the game's store page; without one configured it only says so.</summary>
+    public void OpenUrlStore()
+    {
+        var url = StorePageUrl;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Engine.Diagnostics.Log.Info("OpenUrlStore: no store page is configured");
+            return;
+        }
+        Runtime.RequestOpenUrl(url);
+    }
 
     /// <summary>Deletes the whole save.</summary>
     public void ClearPlayerData() => PlayerData.Store.DeleteAll();

@@ -161,17 +161,25 @@ public sealed class ApplicationManagerTests
         Assert.NotNull(rt);
     }
 
-    [Fact]
-    public void Refused_store_pages_are_not_opened()
+    [Theory]
+    [InlineData("https://store.example/merge-bastion", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("", false)]
+    public void Only_a_configured_web_store_page_is_opened(string page, bool opens)
     {
         var (rt, app) = Start();
         var opened = new List<Uri>();
         rt.OpenUrlRequested += opened.Add;
+        LaunchSettings.Current = new LaunchSettings { StorePage = page };
+        try
+        {
+            app.OpenUrlStore();
+        }
+        finally
+        {
+            LaunchSettings.Current = new LaunchSettings();
+        }
 
-        app.OpenUrlStore();
-        app.StorePageUrl = "file:///etc/passwd";
-        app.OpenUrlStore();
-
-        Assert.Equal([new Uri(new ApplicationManager().StorePageUrl)], opened);
+        Assert.Equal(opens ? [new Uri(page)] : [], opened);
     }
 }
