@@ -1,8 +1,10 @@
 using MergeBastion.Desktop.Hosting;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Platform;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
+using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
 
 namespace MergeBastion.Desktop;
@@ -29,6 +31,8 @@ public static class GameSetup
         };
         host.GameKeyPressed += runtime.Keyboard.Press;
         runtime.OpenUrlRequested += UrlOpener.Open;
+        // The game's texts follow the machine's locale unless the command line named a language.
+        Localisation.SystemLanguage = host.Language ?? SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
         if (host.StartScene is { } named)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MergeBastion.Engine.Platform;
 
 namespace MergeBastion.Desktop.Hosting;
 
@@ -42,6 +43,14 @@ public sealed class Options
 
     /// <summary>Developer tools are reachable (the currency panel, Ctrl+Shift+D).</summary>
     public bool Debug { get; private set; }
+
+    /// <summary>The language to show instead of the machine's, from <c>--language</c> (null: the machine's); a name that is no language reads as Unknown.</summary>
+    public SystemLanguage? Language { get; private set; }
+
+    /// <summary>What the command line asked for that the game can only partly honour; the host prints these and runs.</summary>
+    public IReadOnlyList<string> Warnings => _warnings;
+
+    private readonly List<string> _warnings = [];
 
     public int WindowWidth { get; private set; } = DefaultWindowWidth;
     public int WindowHeight { get; private set; } = DefaultWindowHeight;
@@ -147,6 +156,17 @@ public sealed class Options
                     o.Seed = seed;
                     break;
                 }
+                case "--language":
+                {
+                    var v = Value();
+                    if (SystemLanguages.TryParse(v, out var language)) o.Language = language;
+                    else
+                    {
+                        o.Language = SystemLanguage.Unknown;
+                        o._warnings.Add($"--language: '{v}' is not one of {string.Join(", ", SystemLanguages.Names)}; showing English");
+                    }
+                    break;
+                }
                 case "--window":
                 {
                     var v = Value();
@@ -193,6 +213,7 @@ public sealed class Options
         b.AppendLine("  --window WxH         initial window size in pixels (default 540x960)");
         b.AppendLine("  --data-dir DIR       folder for saved games (default: $" + DataDirVariable + ", else the usual place)");
         b.AppendLine("  --seed N             seed for the game's random numbers");
+        b.AppendLine("  --language NAME      show the game in NAME (English, French, ...) instead of the machine's language");
         b.AppendLine("  --screenshot FILE    run --frames frames of 1/60 s, save the window as a PNG and exit");
         b.AppendLine("  --frames N           frames to run before the screenshot (default 1)");
         b.AppendLine("  --replay FILE        play a replay script (one action a line) instead of mouse and keyboard");

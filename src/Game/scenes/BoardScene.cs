@@ -11,6 +11,7 @@ using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Localisation;
 using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Scenes;
@@ -127,6 +128,7 @@ public static class BoardScene
 
         BuildHud(scene, art);
         MessagePanels.Build(scene, art);
+        LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         CheatPanel.Build(scene, art);
     }
@@ -144,6 +146,12 @@ public static class BoardScene
         scene.CreateObject("Game Data", managers.Transform).AddComponent<GameData>(content.Fill);
         scene.CreateObject("Action Events", managers.Transform).AddComponent<ActionEventDispatcher>();
         scene.CreateObject("Mission Events", managers.Transform).AddComponent<MissionEventDispatcher>();
+        scene.CreateObject("Language", managers.Transform).AddComponent<ApplicationLanguage>(l =>
+        {
+            l.size_title_notification = 8;
+            l.size_description_notification = 8;
+            l.size_tips_game = 12;
+        });
         scene.CreateObject("Pools", managers.Transform).AddComponent<PoolManager>();
         scene.CreateObject("Time", managers.Transform).AddComponent<TimeManager>();
         scene.CreateObject("Idle", managers.Transform).AddComponent<GameIdleAction>();

@@ -3,6 +3,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Localisation;
 
 namespace MergeBastion.Game.Scenes;
 
@@ -28,7 +29,9 @@ public static class GameScenes
         var board = new BackgroundWork<BoardScene.Assets>(() =>
         {
             var art = new GameArt();
-            return new BoardScene.Assets(art, GameContent.Load(resources, art.Find));
+            var content = GameContent.Load(resources, art.Find);
+            LanguageFile.CheckEnglish(resources);
+            return new BoardScene.Assets(art, content);
         });
         board.Start();
         BoardAssets.AddOrUpdate(runtime, board);

@@ -182,7 +182,7 @@ public sealed class UISettingManager : Component
     public void OpenLanguage()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
-        Runtime.FindObjectOfType<ILanguagePanel>()?.EnableHud();
+        UILanguageManager.Instance?.EnableHud();
     }
 
     public void CloseHud()

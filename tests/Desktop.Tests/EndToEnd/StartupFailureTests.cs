@@ -77,13 +77,8 @@ public sealed class StartupFailureTests : IDisposable
         Assert.StartsWith("MergeBastion: cannot open a window", errors);
     }
 
-    /// <summary>
-    /// A damaged record file of the game's own content: one line naming the file, the entry and the field,
-    /// and status 1, instead of a game with missing items. The host runs from a folder of its own whose
-    /// content is a damaged copy; the rest of its files are links to the built ones.
-    /// </summary>
-    [Fact]
-    public void DamagedRecordFile_StopsTheStartNamingIt()
+    /// <summary>A folder of its own for the host whose content is a copy to damage; the rest of its files are links to the built ones.</summary>
+    private string CopyHost()
     {
         var built = Path.GetDirectoryName(HostProcess.HostDll)!;
         var host = Directory.CreateDirectory(Path.Combine(_dir, "host")).FullName;
@@ -103,6 +98,44 @@ public sealed class StartupFailureTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
+        return host;
+    }
+
+    /// <summary>The English file, which every language falls back to, is read at launch: a damaged one stops the start naming its line.</summary>
+    [Fact]
+    public void DamagedEnglishFile_StopsTheStartNamingItsLine()
+    {
+        var host = CopyHost();
+        File.WriteAllText(Path.Combine(host, "content", "Localisation", "English.xml"), "<resources>\n  <string name=\"a\">x</string>\n  <string name=\"b\"\n</resources>\n");
+
+        var (code, errors) = RunHostAt(Path.Combine(host, "MergeBastion.dll"),
+            ["--data-dir", Path.Combine(_dir, "data"), "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "120"]);
+        Assert.Equal(1, code);
+        Assert.Contains("MergeBastion: cannot start: Localisation/English.xml: line 4, position ", errors);
+    }
+
+    /// <summary>A language name the game does not know: one warning line, then the game runs in English.</summary>
+    [Fact]
+    public void UnknownLanguage_WarnsAndRunsInEnglish()
+    {
+        var shot = Path.Combine(_dir, "s.png");
+        var (code, errors) = RunHost(["--language", "Klingon", "--data-dir", _dir, "--screenshot", shot, "--frames", "200"]);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Contains("MergeBastion: warning: --language: 'Klingon' is not one of Afrikaans,", errors);
+        Assert.Contains("Language is not found, load English by default!", errors);
+        Assert.DoesNotContain("Unknown string", errors);
+        Assert.True(File.Exists(shot));
+    }
+
+    /// <summary>
+    /// A damaged record file of the game's own content: one line naming the file, the entry and the field,
+    /// and status 1, instead of a game with missing items. The host runs from a folder of its own whose
+    /// content is a damaged copy; the rest of its files are links to the built ones.
+    /// </summary>
+    [Fact]
+    public void DamagedRecordFile_StopsTheStartNamingIt()
+    {
+        var host = CopyHost();
         const string good = "\"Level\": 5,";
         var items = Path.Combine(host, "content", "records", "Items.json");
         var text = File.ReadAllText(items);

@@ -1,4 +1,5 @@
 using MergeBastion.Desktop.Hosting;
+using MergeBastion.Engine.Platform;
 
 namespace MergeBastion.Desktop.Tests.Hosting;
 
@@ -65,6 +66,30 @@ public class OptionsTests
     public void DataDir_CommandLineWinsOverEnvironment(string line, string? env, string? expected) =>
         Assert.Equal(expected, Parse(line, env).DataDir);
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--language French", SystemLanguage.French)]
+    [InlineData("--language=serbocroatian", SystemLanguage.SerboCroatian)]
+    [InlineData("--language CHINESETRADITIONAL", SystemLanguage.ChineseTraditional)]
+    public void Language_TakesASystemLanguageNameInAnyCase(string line, SystemLanguage? expected)
+    {
+        var o = Parse(line);
+        Assert.Equal(expected, o.Language);
+        Assert.Empty(o.Warnings);
+    }
+
+    [Fact]
+    public void Language_UnknownNameWarnsWithTheNamesAndRunsAsAnUnknownLanguage()
+    {
+        var o = Parse("--language Klingon");
+        Assert.Equal(SystemLanguage.Unknown, o.Language);
+        var warning = Assert.Single(o.Warnings);
+        Assert.DoesNotContain('\n', warning);
+        Assert.Contains("'Klingon'", warning);
+        Assert.Contains("Afrikaans, Arabic", warning);
+        Assert.Contains("ChineseTraditional", warning);
+    }
+
     [Fact]
     public void Pages_AndDebug_AreTakenFromTheLine()
     {
@@ -83,7 +108,7 @@ public class OptionsTests
     {
         Assert.True(Parse("--help").ShowHelp);
         Assert.True(Parse("--frames 3 --help").ShowHelp);
-        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--replay", "--keep-open", "--seed", "--window", "--help",
+        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--replay", "--keep-open", "--seed", "--window", "--language", "--help",
                      "--store-page", "--twitter-page", "--facebook-page", "--debug", "settings.json" })
             Assert.Contains(option, Options.Usage);
     }
@@ -114,6 +139,8 @@ public class OptionsTests
     [InlineData("--twitter-page javascript:alert(1)", "--twitter-page: 'javascript:alert(1)' is not an http")]
     [InlineData("--facebook-page www.example.com", "--facebook-page: 'www.example.com' is not an http")]
     [InlineData("--debug=1", "--debug takes no value")]
+    [InlineData("--language", "--language needs a value")]
+    [InlineData("--language=", "--language needs a value")]
     public void BadLines_SayWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => Parse(line));

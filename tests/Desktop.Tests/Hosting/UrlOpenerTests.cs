@@ -1,9 +1,11 @@
 using MergeBastion.Desktop.Hosting;
+using System.Runtime.Versioning;
 using MergeBastion.Engine.Diagnostics;
 
 namespace MergeBastion.Desktop.Tests.Hosting;
 
 /// <summary>Opening a page hands the address to the desktop's opener as one argument; no opener is one log line.</summary>
+[SupportedOSPlatform("linux")]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("url-opener-").FullName;

@@ -169,11 +169,12 @@ public sealed class MessageTests
         var store = new MemoryKeyValueStore();
         var opened = new List<Uri>();
         var title = ApplicationLanguage.Text_label_rate_me;
-        ApplicationLanguage.Text_label_rate_me = "Rate us!";
         LaunchSettings.Current = new LaunchSettings { StorePage = "https://store.example/merge-bastion" };
         try
         {
             var (rt, messages, views) = Launch(store, playerLevel: 9, tutorialDone: false);
+            // The text table is filled from the language file as the scene starts; the title is set after it.
+            ApplicationLanguage.Text_label_rate_me = "Rate us!";
             rt.OpenUrlRequested += opened.Add;
             var app = ApplicationManager.Instance!;
             var board = GameManager.Instance!;

@@ -168,26 +168,18 @@ public sealed class SettingsTests
         Assert.Empty(opened);
     }
 
-    private sealed class LanguagePicker : Component, ILanguagePanel
-    {
-        public int Opened;
-        public void EnableHud() => Opened++;
-    }
-
     [Fact]
     public void The_panel_shows_the_language_texts_flag_and_version_and_redraws_on_a_language_change()
     {
-        var (sound, rate) = (ApplicationLanguage.Text_label_sound, ApplicationLanguage.Text_label_rate_me);
+        var sound = ApplicationLanguage.Text_label_sound;
         try
         {
-            ApplicationLanguage.Text_label_sound = "Sound";
-            ApplicationLanguage.Text_label_rate_me = "Rate us";
             var rt = Launch(new MemoryKeyValueStore());
-            var picker = new GameObject(rt, "Language Picker").AddComponent<LanguagePicker>();
             Open(rt);
 
-            Assert.Equal("Sound", Part(rt, Panel, "Sound Label").GetComponent<UIText>()!.Text);
-            Assert.Equal("Rate us", Part(rt, Panel, "Rate Us").Transform.Find("Label")!.GameObject.GetComponent<UIText>()!.Text);
+            Assert.NotEqual("", ApplicationLanguage.Text_label_sound);
+            Assert.Equal(ApplicationLanguage.Text_label_sound, Part(rt, Panel, "Sound Label").GetComponent<UIText>()!.Text);
+            Assert.Equal(ApplicationLanguage.Text_label_rate_me, Part(rt, Panel, "Rate Us").Transform.Find("Label")!.GameObject.GetComponent<UIText>()!.Text);
             Assert.Equal("v" + MergeBastion.Game.Foundation.Version.version, Part(rt, Panel, "Version").GetComponent<UIText>()!.Text);
             Assert.Equal("flag-english", Part(rt, Panel, "Language Button").GetComponent<UIImage>()!.Picture!.Name);
 
@@ -195,12 +187,14 @@ public sealed class SettingsTests
             Part(rt, Panel, "Settings Hud").GetComponent<UIRect>()!.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
             Assert.Equal("Son", Part(rt, Panel, "Sound Label").GetComponent<UIText>()!.Text);
 
+            // The language row opens the language panel, which takes over as the open dialog.
             Tap(rt, Part(rt, Panel, "Language Button"));
-            Assert.Equal(1, picker.Opened);
+            Assert.Same(UILanguageManager.Instance, ApplicationManager.Instance!._IDialog);
+            Assert.False(Part(rt, Panel, "Settings Hud").ActiveSelf);
         }
         finally
         {
-            (ApplicationLanguage.Text_label_sound, ApplicationLanguage.Text_label_rate_me) = (sound, rate);
+            ApplicationLanguage.Text_label_sound = sound;
         }
     }
 }

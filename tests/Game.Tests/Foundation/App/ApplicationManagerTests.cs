@@ -100,6 +100,7 @@ public sealed class ApplicationManagerTests
     public void Alerts_show_their_texts_through_the_banner_and_do_nothing_without_one()
     {
         var (rt, app) = Start(s => s.SetInt("PlayerLevel", 2));
+        MessageManagerExtension.TextOf = static id => id;
         app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
         Assert.True(app.AlertLevelRequire(3));
 
@@ -121,7 +122,7 @@ public sealed class ApplicationManagerTests
         }
         finally
         {
-            MessageManagerExtension.TextOf = static id => id;
+            MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
         }
     }
 

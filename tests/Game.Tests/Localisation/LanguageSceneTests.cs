@@ -1,0 +1,112 @@
+using MergeBastion.Engine.Audio;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Engine.UI;
+using MergeBastion.Game.Board;
+using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Localisation;
+using MergeBastion.Game.Scenes;
+using L10n = MergeBastion.Game.Localisation.Localisation;
+
+namespace MergeBastion.Game.Tests.Localisation;
+
+/// <summary>The texts and the language panel in the real game scene, headless, on the shipped English file.</summary>
+public sealed class LanguageSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60;
+    private readonly List<string> _errors = [];
+    private readonly IDisposable _sink;
+    private readonly bool _console = Log.WriteToConsole;
+
+    public LanguageSceneTests()
+    {
+        L10n.Reset();
+        LaunchSettings.Current = new LaunchSettings();
+        Log.WriteToConsole = false;
+        _sink = Log.AddSink((level, line) => { if (level == LogLevel.Error) _errors.Add(line); });
+    }
+
+    public void Dispose()
+    {
+        _sink.Dispose();
+        Log.WriteToConsole = _console;
+        L10n.Reset();
+    }
+
+    private static GameRuntime Launch(Action<GameRuntime>? before = null)
+    {
+        var rt = new GameRuntime { RethrowErrors = true, Store = new MemoryKeyValueStore() };
+        rt.SeedRandom(3);
+        before?.Invoke(rt);
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        return rt;
+    }
+
+    private static void Run(GameRuntime rt, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
+    }
+
+    [Fact]
+    public void The_game_scene_finds_every_text_it_reads_and_fills_the_lists_to_the_file()
+    {
+        var rt = Launch();
+        Run(rt, 2.5f);
+        Assert.Equal("Scene-Dev", rt.Scenes.Active.Name);
+
+        Assert.DoesNotContain(_errors, e => e.StartsWith("Unknown string", StringComparison.Ordinal));
+        Assert.Contains("UILanguageManager InitButton disabled", _errors);
+        Assert.Equal(L10n.stringsDict["Text_label_language"], ApplicationLanguage.Text_label_language);
+        // The lists use every entry the file has, no more.
+        Assert.Equal(L10n.stringsDict.Keys.Count(k => k.StartsWith("Text_title_notification_", StringComparison.Ordinal)), ApplicationLanguage.Text_title_notification.Count);
+        Assert.Equal(L10n.stringsDict.Keys.Count(k => k.StartsWith("Text_description_notification_", StringComparison.Ordinal)), ApplicationLanguage.Text_description_notification.Count);
+        Assert.Equal(L10n.stringsDict.Keys.Count(k => k.StartsWith("Text_tips_game_", StringComparison.Ordinal)), ApplicationLanguage.Text_tips_game.Count);
+        Assert.Equal(L10n.stringsDict["Text_label_item_name_30"], ApplicationLanguage.GetItemName(30));
+        Assert.Equal(L10n.stringsDict["Text_description_not_enough_cash"], MessageManagerExtension.LanguageText("Text_description_not_enough_cash"));
+    }
+
+    [Fact]
+    public void The_language_panel_opens_as_the_dialog_pausing_play_and_its_close_button_resumes()
+    {
+        var rt = Launch();
+        Run(rt, 2.5f);
+        var panel = UILanguageManager.Instance!;
+        var app = ApplicationManager.Instance!;
+        var board = GameManager.Instance!;
+        Assert.False(panel._TransformHub!.ActiveSelf);
+
+        panel.EnableHud();
+        Run(rt, Frame);
+        Assert.True(panel._TransformHub.ActiveSelf);
+        Assert.Same(panel, app._IDialog);
+        Assert.True(app.IsDialogEnable);
+        Assert.False(board._IsTouchReady);
+        Assert.Equal(ApplicationLanguage.Text_label_language, panel._LabelLanguage!.Text);
+        Assert.Equal("flag-english", panel._ImageFlag!.Picture?.Name);
+
+        ApplicationLanguage.Text_label_language = "Sprache";
+        panel.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
+        Assert.Equal("Sprache", panel._LabelLanguage.Text);
+
+        var voices = ((SilentAudioBackend)rt.Audio).Voices.Count;
+        var at = panel._ButtonClose!.GetComponent<UIRect>()!.ScreenCenter;
+        rt.Pointer.Press(at);
+        Run(rt, Frame);
+        rt.Pointer.Release(at);
+        Run(rt, Frame);
+        Assert.False(panel._TransformHub.ActiveSelf);
+        Assert.Null(app._IDialog);
+        Assert.False(app.IsDialogEnable);
+        Assert.True(board._IsTouchReady);
+        Assert.Contains(((SilentAudioBackend)rt.Audio).Voices.Skip(voices), v => v.Clip.Name == "tap-on-button");
+    }
+
+    [Fact]
+    public async Task A_broken_English_file_fails_the_content_check_with_its_line()
+    {
+        var rt = Launch(rt => rt.Resources.AddOverride("Localisation/English.xml", "<resources>\n<string name=\"a\">x</string>\n<string name=\"b\"\n</resources>"));
+        var failure = await Assert.ThrowsAsync<InvalidDataException>(() => GameScenes.WhenRecordsRead(rt));
+        Assert.StartsWith("Localisation/English.xml: line 4, position ", failure.Message);
+    }
+}
