@@ -84,8 +84,9 @@ public sealed class UISettingManager : Component
     /// <summary>The flag and every label, from the text table.</summary>
     public void RefreshTexts()
     {
-        if (_IconLanguage is { } flag)
-            flag.Picture = _LanguageIcon?.GetIcon(LanguageEnums.GetLanguageId(PlayerData.DefaultLanguage));
+        // A language without a flag keeps the one shown, rather than a blank box.
+        if (_IconLanguage is { } flag && _LanguageIcon?.GetIcon(LanguageEnums.GetLanguageId(PlayerData.DefaultLanguage)) is { } icon)
+            flag.Picture = icon;
         SetText(_LabelLanguage, ApplicationLanguage.Text_label_language);
         SetText(_LabelMusic, ApplicationLanguage.Text_label_music);
         SetText(_LabelSettings, ApplicationLanguage.Text_label_settings);

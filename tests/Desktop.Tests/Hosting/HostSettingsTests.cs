@@ -22,6 +22,8 @@ public sealed class HostSettingsTests : IDisposable
     private (HostSettings settings, List<string> warnings) Load(string path)
     {
         var warnings = new List<string>();
+        // The warnings also go to the console: not while another test reads what it prints.
+        lock (ConsoleLock.Gate)
         using (Log.AddSink((level, line) =>
         {
             if (level == LogLevel.Warning && line.Contains(_dir, StringComparison.Ordinal)) lock (warnings) warnings.Add(line);

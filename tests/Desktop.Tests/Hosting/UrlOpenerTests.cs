@@ -37,6 +37,7 @@ public sealed class UrlOpenerTests : IDisposable
     {
         var missing = Path.Combine(_dir, "no-such-opener");
         var lines = new List<(LogLevel, string)>();
+        lock (ConsoleLock.Gate)
         using (Log.AddSink((level, line) => { if (line.Contains(missing, StringComparison.Ordinal)) lock (lines) lines.Add((level, line)); }))
         {
             Assert.False(UrlOpener.Open(new Uri("https://store.example/mb"), missing));
