@@ -20,6 +20,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(host);
+        Game.Foundation.LaunchSettings.Current = host.Launch;
         if (host.Seed is int seed) runtime.SeedRandom(seed);
         host.TextTyped += runtime.UI.TypeText;
         host.KeyPressed += key => runtime.UI.PressKey(key == HostKey.Backspace ? UIKey.Backspace : UIKey.Enter);

@@ -65,8 +65,11 @@ public static class Program
         var audio = new FallbackAudioBackend(() => new MonoGameAudioBackend());
         audio.Prepare();
 
+        // The web pages: the settings file beside the save, then the command line.
+        var launch = HostSettings.Load(HostSettings.PathIn(Path.GetDirectoryName(storePath)!)).ForLaunch(options);
+
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene, Language = options.Language };
+        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene, Language = options.Language, Launch = launch };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;

@@ -44,6 +44,9 @@ public sealed class HostServices
     /// <summary>A scene to start in instead of the game's start scene, from the command line.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>What the game is told at launch (web pages, developer switch); set as the game's launch settings before the first scene.</summary>
+    public Game.Foundation.LaunchSettings Launch { get; init; } = new();
+
     public void QueueBack() => _pending.Enqueue(new Pending(PendingKind.Back, null, default));
 
     public void QueueText(string text)

@@ -36,6 +36,14 @@ public sealed class Options
     /// <summary>A scene to start in instead of the game's start scene (for checking the host), when given.</summary>
     public string? StartScene { get; private set; }
 
+    /// <summary>Web pages given on the command line (null: not given); they win over the settings file.</summary>
+    public string? StorePage { get; private set; }
+    public string? TwitterPage { get; private set; }
+    public string? FacebookPage { get; private set; }
+
+    /// <summary>Developer tools are reachable (the currency panel, Ctrl+Shift+D).</summary>
+    public bool Debug { get; private set; }
+
     /// <summary>The language to show instead of the machine's, from <c>--language</c> (null: the machine's); a name that is no language reads as Unknown.</summary>
     public SystemLanguage? Language { get; private set; }
 
@@ -89,6 +97,13 @@ public sealed class Options
                 if (inlineValue is not null) throw new UsageException($"{name} takes no value");
             }
 
+            string Page()
+            {
+                var v = Value();
+                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{v}' is not an http or https address");
+                return v;
+            }
+
             switch (name)
             {
                 case "--help" or "-h":
@@ -119,6 +134,19 @@ public sealed class Options
                 case "--keep-open":
                     NoValue();
                     o.KeepOpen = true;
+                    break;
+                case "--store-page":
+                    o.StorePage = Page();
+                    break;
+                case "--twitter-page":
+                    o.TwitterPage = Page();
+                    break;
+                case "--facebook-page":
+                    o.FacebookPage = Page();
+                    break;
+                case "--debug":
+                    NoValue();
+                    o.Debug = true;
                     break;
                 case "--seed":
                 {
@@ -159,6 +187,10 @@ public sealed class Options
         return o;
     }
 
+    /// <summary>True for an absolute http or https address (the only pages the game opens).</summary>
+    public static bool IsWebAddress(string? value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
     private static (int, int) ParseWindowSize(string v)
     {
         var x = v.IndexOfAny(['x', 'X']);
@@ -187,6 +219,10 @@ public sealed class Options
         b.AppendLine("  --replay FILE        play a replay script (one action a line) instead of mouse and keyboard");
         b.AppendLine("  --keep-open          stay open after the replay's last line");
         b.AppendLine("  --scene NAME         start in the named scene instead of the start scene (for checking the host)");
+        b.AppendLine("  --store-page URL     the game's store page (rating); wins over " + HostSettings.FileName + " in the data folder");
+        b.AppendLine("  --twitter-page URL   the social page of the settings panel's first button (same)");
+        b.AppendLine("  --facebook-page URL  the social page of the settings panel's second button (same)");
+        b.AppendLine("  --debug              developer tools: Ctrl+Shift+D opens the currency panel");
         b.AppendLine("  --help               show this help and exit");
         b.AppendLine();
         b.AppendLine("Replay lines: wait 0.5 | wait 30f | down X Y | move X Y | up X Y | down world X Y |");

@@ -20,6 +20,7 @@ public sealed class GameArt
         foreach (var p in HudArt.All()) Add(p);
         foreach (var p in PanelArt.All()) Add(p);
         foreach (var p in HudButtonArt.All()) Add(p);
+        foreach (var p in SettingsArt.All()) Add(p);
     }
 
     public IReadOnlyList<Picture> All => _ordered;

@@ -129,6 +129,8 @@ public static class BoardScene
         HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
         MessagePanels.Build(scene, art);
         LanguagePanel.Build(scene, art, content.LanguageIcon);
+        SettingsPanel.Build(scene, art, content.LanguageIcon);
+        CheatPanel.Build(scene, art);
     }
 
     private static void BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)

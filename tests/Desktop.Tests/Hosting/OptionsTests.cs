@@ -91,11 +91,25 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Pages_AndDebug_AreTakenFromTheLine()
+    {
+        var none = Parse("");
+        Assert.Equal((null, null, null, false), (none.StorePage, none.TwitterPage, none.FacebookPage, none.Debug));
+
+        var o = Parse("--store-page https://s.example/a?b=1&c=2 --twitter-page=http://t.example/x --facebook-page https://f.example/ --debug");
+        Assert.Equal("https://s.example/a?b=1&c=2", o.StorePage);
+        Assert.Equal("http://t.example/x", o.TwitterPage);
+        Assert.Equal("https://f.example/", o.FacebookPage);
+        Assert.True(o.Debug);
+    }
+
+    [Fact]
     public void Help_WinsOverEverythingElse()
     {
         Assert.True(Parse("--help").ShowHelp);
         Assert.True(Parse("--frames 3 --help").ShowHelp);
-        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--replay", "--keep-open", "--seed", "--window", "--language", "--help" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--replay", "--keep-open", "--seed", "--window", "--language", "--help",
+                     "--store-page", "--twitter-page", "--facebook-page", "--debug", "settings.json" })
             Assert.Contains(option, Options.Usage);
     }
 
@@ -120,6 +134,11 @@ public class OptionsTests
     [InlineData("--window -800x600", "--window: '-800x600' is not a size")]
     [InlineData("--window 10x600", "must be 64..16384")]
     [InlineData("--window 800x99999", "must be 64..16384")]
+    [InlineData("--store-page", "--store-page needs a value")]
+    [InlineData("--store-page file:///etc/passwd", "--store-page: 'file:///etc/passwd' is not an http or https address")]
+    [InlineData("--twitter-page javascript:alert(1)", "--twitter-page: 'javascript:alert(1)' is not an http")]
+    [InlineData("--facebook-page www.example.com", "--facebook-page: 'www.example.com' is not an http")]
+    [InlineData("--debug=1", "--debug takes no value")]
     [InlineData("--language", "--language needs a value")]
     [InlineData("--language=", "--language needs a value")]
     public void BadLines_SayWhatIsWrong(string line, string message)

@@ -168,10 +168,13 @@ public sealed class MessageTests
     {
         var store = new MemoryKeyValueStore();
         var opened = new List<Uri>();
+        var title = ApplicationLanguage.Text_label_rate_me;
         LaunchSettings.Current = new LaunchSettings { StorePage = "https://store.example/merge-bastion" };
         try
         {
             var (rt, messages, views) = Launch(store, playerLevel: 9, tutorialDone: false);
+            // The text table is filled from the language file as the scene starts; the title is set after it.
+            ApplicationLanguage.Text_label_rate_me = "Rate us!";
             rt.OpenUrlRequested += opened.Add;
             var app = ApplicationManager.Instance!;
             var board = GameManager.Instance!;
@@ -196,8 +199,7 @@ public sealed class MessageTests
             Assert.True(views.IsRateShowing);
             Assert.False(messages._IsCheckEnableRate);
             Assert.False(board._IsTouchReady);
-            // The prompt's title comes from the language file read at start.
-            Assert.Equal("Rate Us", views.rateTitle!.Text);
+            Assert.Equal("Rate us!", views.rateTitle!.Text);
 
             Run(rt, 0.3f);
             Tap(rt, views._ButtonAcceptRate!);
@@ -214,6 +216,7 @@ public sealed class MessageTests
         }
         finally
         {
+            ApplicationLanguage.Text_label_rate_me = title;
             LaunchSettings.Current = new LaunchSettings();
         }
     }

@@ -12,7 +12,7 @@ public static class GameConfig
     public static int _MaxLevel;
 
     /// <summary>The version line shown in the settings; "{0}" is the version.</summary>
-    public static string VersionLabel = "Version {0}";
+    public static string VersionLabel = "v{0}";
 
     public const int DistanceLoadLevel = 4;
     public const float MaxTimeSpeedUp = 480;

@@ -1,0 +1,90 @@
+using MergeBastion.Desktop.Hosting;
+using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Game.Foundation;
+
+namespace MergeBastion.Desktop.Tests.Hosting;
+
+/// <summary>The settings file beside the save (the web pages), and how the command line and the host hand them to the game.</summary>
+public sealed class HostSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("host-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string? json)
+    {
+        var path = HostSettings.PathIn(_dir);
+        if (json is not null) File.WriteAllText(path, json);
+        return path;
+    }
+
+    /// <summary>Loads the file and returns its pages with the warnings about it.</summary>
+    private (HostSettings settings, List<string> warnings) Load(string path)
+    {
+        var warnings = new List<string>();
+        // The warnings also go to the console: not while another test reads what it prints.
+        lock (ConsoleLock.Gate)
+        using (Log.AddSink((level, line) =>
+        {
+            if (level == LogLevel.Warning && line.Contains(_dir, StringComparison.Ordinal)) lock (warnings) warnings.Add(line);
+        }))
+        {
+            return (HostSettings.Load(path), warnings);
+        }
+    }
+
+    [Theory]
+    // A full file, with the comments and trailing commas people leave in hand-written files.
+    [InlineData("""
+        { // pages of this build
+          "storePage": "https://store.example/mb",
+          "twitterPage": "https://social.example/t",
+          "facebookPage": " https://social.example/f ",
+        }
+        """, "https://store.example/mb", "https://social.example/t", "https://social.example/f", null)]
+    [InlineData(null, "", "", "", null)]
+    [InlineData("""{ "twitterPage": "", "facebookPage": null }""", "", "", "", null)]
+    // A page that is not a web address is dropped on its own; the others stay.
+    [InlineData("""{ "storePage": "file:///etc/passwd", "twitterPage": "https://social.example/t" }""", "", "https://social.example/t", "", "\"storePage\" 'file:///etc/passwd' is not an http or https address")]
+    [InlineData("""{ "storepage": "https://store.example/mb", "facebookPage": "https://social.example/f" }""", "", "", "https://social.example/f", "unknown key \"storepage\"")]
+    public void The_file_gives_its_pages_and_a_warning_for_each_one_it_cannot_use(string? json, string store, string twitter, string facebook, string? warning)
+    {
+        var (settings, warnings) = Load(Write(json));
+
+        Assert.Equal((store, twitter, facebook), (settings.StorePage, settings.TwitterPage, settings.FacebookPage));
+        if (warning is null) Assert.Empty(warnings);
+        else Assert.Contains(warning, Assert.Single(warnings));
+    }
+
+    [Theory]
+    [InlineData("""{ "storePage": "https://store.example/mb", """)]
+    [InlineData("""[ "https://store.example/mb" ]""")]
+    [InlineData("""{ "storePage": 42, "twitterPage": "https://social.example/t" }""")]
+    [InlineData("\u0000\u0001binary")]
+    public void A_damaged_file_gives_one_warning_no_pages_and_is_left_as_it_is(string json)
+    {
+        var path = Write(json);
+        var before = File.ReadAllBytes(path);
+
+        var (settings, warnings) = Load(path);
+
+        Assert.Equal(("", "", ""), (settings.StorePage, settings.TwitterPage, settings.FacebookPage));
+        Assert.Contains("is damaged", Assert.Single(warnings));
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void The_command_line_wins_over_the_file_page_by_page()
+    {
+        var (file, _) = Load(Write("""{ "storePage": "https://file.example/s", "twitterPage": "https://file.example/t" }"""));
+        var options = Options.Parse(["--twitter-page", "https://line.example/t", "--facebook-page", "https://line.example/f", "--debug"], _ => null);
+
+        var launch = file.ForLaunch(options);
+
+        Assert.Equal("https://file.example/s", launch.StorePage);
+        Assert.Equal("https://line.example/t", launch.TwitterPage);
+        Assert.Equal("https://line.example/f", launch.FacebookPage);
+        Assert.True(launch.Debug);
+        Assert.False(file.ForLaunch(Options.Parse([], _ => null)).Debug);
+    }
+}

@@ -1,0 +1,54 @@
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Engine.UI;
+using MergeBastion.Game.Scenes;
+using MergeBastion.Game.UI;
+
+namespace MergeBastion.Game.Tests.UI;
+
+/// <summary>The real game scene, headless, with a fake clock; panel parts found by name and tapped with the pointer.</summary>
+internal static class GameSceneFixture
+{
+    public const float Frame = 1f / 60;
+
+    /// <summary>Starts the game on <paramref name="store"/> (tutorial done) and runs until the game scene is live.</summary>
+    public static GameRuntime Launch(IKeyValueStore store)
+    {
+        store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        var rt = new GameRuntime { RethrowErrors = true, Store = store };
+        rt.SeedRandom(3);
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        Run(rt, 2.6f);
+        Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
+        return rt;
+    }
+
+    public static void Run(GameRuntime rt, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
+    }
+
+    /// <summary>The object of that name under the scene object <paramref name="root"/> (at any depth).</summary>
+    public static GameObject Part(GameRuntime rt, string root, string name) =>
+        Find(rt.Scenes.Active.Find(root)!.Transform, name) ?? throw new InvalidOperationException($"no '{name}' under '{root}'");
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>A press and a release on the middle of the object's rect, a frame each.</summary>
+    public static void Tap(GameRuntime rt, GameObject target)
+    {
+        var at = target.GetComponent<UIRect>()!.ScreenCenter;
+        rt.Pointer.Press(at);
+        rt.Step(Frame);
+        rt.Pointer.Release(at);
+        rt.Step(Frame);
+    }
+}
