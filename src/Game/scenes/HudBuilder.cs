@@ -142,7 +142,7 @@ public static class HudBuilder
 
     private static void BuildRightColumn(Parts b, UIGameManager u)
     {
-        b.Button("Settings", RightColumnX, 0, "hud-icon-settings", () => ApplicationLanguage.Text_label_settings, u.OpenSettings);
+        b.Button("Settings Button", RightColumnX, 0, "hud-icon-settings", () => ApplicationLanguage.Text_label_settings, u.OpenSettings);
 
         var wheel = b.Button("Lucky Wheel", RightColumnX, 1, "hud-icon-wheel", () => ApplicationLanguage.Text_label_wheel_lucky, u.OpenWheelLucky);
         var wheelIcon = wheel.Transform.Children[0].GameObject;

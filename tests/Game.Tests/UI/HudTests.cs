@@ -231,19 +231,21 @@ public sealed class HudTests
         hud.OpenKittyShop();
         hud.InteractBuyItems();
         Assert.Empty(panel.Opened);
+        Assert.False(ApplicationManager.Instance!.IsDialogEnable, "the settings stay closed");
         Assert.True(hud.transform_notice_shop!.ActiveSelf);
         Assert.Equal(1, Boxes(board));
 
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, true);
-        // Tapped as the player does: the settings button is wired to its handler.
-        var settings = rt.FindObjectOfType<UIGameManager>()!.Transform.Children.First(c => c.GameObject.Name == "Settings");
+        // Tapped as the player does: the settings button is wired to its handler and opens the scene's settings.
+        var settings = rt.FindObjectOfType<UIGameManager>()!.Transform.Children.First(c => c.GameObject.Name == "Settings Button");
         var at = settings.GameObject.GetComponent<UIRect>()!.ScreenCenter;
         rt.Pointer.Press(at);
         rt.Step(Frame);
         rt.Pointer.Release(at);
         rt.Step(Frame);
+        Assert.Same(SettingManager.Instance, ApplicationManager.Instance._IDialog);
         hud.OpenKittyShop();
-        Assert.Equal([HudPanel.Settings, HudPanel.ItemShop], panel.Opened);
+        Assert.Equal([HudPanel.ItemShop], panel.Opened);
         Assert.False(hud.transform_notice_shop.ActiveSelf);
     }
 
