@@ -39,8 +39,14 @@ public sealed class HudRenderTests : IDisposable
             ["diamonds"] = hud._TextDiamonds!.Rect.ScreenRect,
             ["level"] = hud._TextLevel!.Rect.ScreenRect,
             ["exp"] = hud._TextExp!.Rect.ScreenRect,
+            ["settings"] = Caption(hud, "Settings Button"),
         };
     }
+
+    // The name under a side button.
+    private static Rect Caption(UIGameManager hud, string button) =>
+        hud.Transform.Children.First(c => c.GameObject.Name == button).Children
+            .First(c => c.GameObject.Name == "Label").GameObject.GetComponent<UIRect>()!.ScreenRect;
 
     private static int Count(StbImageSharp.ImageResult image, Rect r, Func<(byte R, byte G, byte B), bool> test)
     {
@@ -55,24 +61,45 @@ public sealed class HudRenderTests : IDisposable
     private static bool Cyan((byte R, byte G, byte B) p) => p.R is > 130 and < 190 && p.G > 190 && p.B > 230;
     private static bool White((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
-    // Russian joins once its translations are in the game.
-    [Theory]
-    [InlineData("English")]
-    public void The_balances_and_the_level_are_drawn_in_their_colours_inside_their_text_rects(string language)
+    private StbImageSharp.ImageResult Render(string language, out HostProcess.Result result)
     {
-        Assert.Equal("English", language); // the host has no language option yet: English is its default
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_dir, "data-" + language);
         Directory.CreateDirectory(data);
         using (var store = SqliteKeyValueStore.Open(Path.Combine(data, "save.db"))) Seed(store);
-        var shot = Path.Combine(_dir, "hud.png");
-        var result = HostProcess.Run(_dir, ["--data-dir", data, "--screenshot", shot, "--frames", "200"]);
+        var shot = Path.Combine(_dir, $"hud-{language}.png");
+        result = HostProcess.Run(_dir, ["--data-dir", data, "--language", language, "--screenshot", shot, "--frames", "200"]);
         Assert.True(result.ExitCode == 0, result.Errors);
-        var image = HostProcess.ReadPng(shot);
+        return HostProcess.ReadPng(shot);
+    }
 
+    [Fact]
+    public void The_balances_the_level_and_the_button_names_are_drawn_in_English_and_in_Russian()
+    {
         var rects = TextRects();
-        Assert.True(Count(image, rects["coins"], Gold) > 150, "the coin balance is drawn in gold");
-        Assert.True(Count(image, rects["diamonds"], Cyan) > 40, "the diamond balance is drawn in cyan");
-        Assert.True(Count(image, rects["level"], White) > 60, "the level number is drawn in white");
-        Assert.True(Count(image, rects["exp"], White) > 40, "the experience text is drawn in white");
+        var inks = new Dictionary<string, bool[]>();
+        foreach (var language in new[] { "English", "Russian" })
+        {
+            var image = Render(language, out var result);
+            Assert.Contains($"LoadLanguage: {language}", result.Output + result.Errors);
+            Assert.DoesNotContain("Unknown string", result.Output + result.Errors);
+            Assert.True(Count(image, rects["coins"], Gold) > 150, $"{language}: the coin balance is drawn in gold");
+            Assert.True(Count(image, rects["diamonds"], Cyan) > 40, $"{language}: the diamond balance is drawn in cyan");
+            Assert.True(Count(image, rects["level"], White) > 60, $"{language}: the level number is drawn in white");
+            Assert.True(Count(image, rects["exp"], White) > 40, $"{language}: the experience text is drawn in white");
+            Assert.True(Count(image, rects["settings"], White) > 20, $"{language}: the settings button's name is drawn");
+            inks[language] = Ink(image, rects["settings"]);
+        }
+        // "Settings" and "Настройки" leave different marks: the button's name follows the language.
+        var differing = inks["English"].Zip(inks["Russian"]).Count(p => p.First != p.Second);
+        Assert.True(differing > 20, $"the settings name differs by language in {differing} pixels");
+    }
+
+    private static bool[] Ink(StbImageSharp.ImageResult image, Rect r)
+    {
+        var ink = new List<bool>();
+        for (var y = (int)r.Y; y < (int)r.YMax; y++)
+            for (var x = (int)r.X; x < (int)r.XMax; x++)
+                ink.Add(White(image.Pixel(x, y)));
+        return [.. ink];
     }
 }
