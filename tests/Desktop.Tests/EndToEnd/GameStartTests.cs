@@ -37,14 +37,6 @@ public sealed class GameStartTests : IDisposable
         return HostProcess.Run(_dir, ["--data-dir", Data, "--replay", path], audioConfig);
     }
 
-    private static int Count(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
 
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 170 && p.R - p.B > 80;
 
@@ -66,17 +58,17 @@ public sealed class GameStartTests : IDisposable
         var game = HostProcess.ReadPng(Path.Combine(_dir, "game.png"));
 
         // The gold game name sits at 60% of the height on the title; the overlay has no text there.
-        Assert.True(Count(title, 60, 550, 210, 605, Gold) > 150, "the title shows the game's name");
-        Assert.True(Count(loading, 60, 550, 210, 605, Gold) < 10, "the overlay covers the title");
+        Assert.True(title.Count(60, 550, 210, 605, Gold) > 150, "the title shows the game's name");
+        Assert.True(loading.Count(60, 550, 210, 605, Gold) < 10, "the overlay covers the title");
         // The overlay's loading dots, gold, just below.
-        Assert.True(Count(loading, 220, 580, 320, 615, Gold) > 30, "the loading dots show");
+        Assert.True(loading.Count(220, 580, 320, 615, Gold) > 30, "the loading dots show");
 
         // The game scene: the green buy bar at the bottom, the four usable tiles of the board's
         // front row lighter than the empty board around them, and the gold coin in the top bar.
-        Assert.True(Count(game, 40, 890, 400, 945, p => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 40) > 3000, "the buy bar shows under the board");
+        Assert.True(game.Count(40, 890, 400, 945, p => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 40) > 3000, "the buy bar shows under the board");
         Assert.True(Luma(game, 36, 500, 120, 570) > Luma(game, 200, 640, 340, 760) + 40, "the front row's tiles show over the empty board");
-        Assert.True(Count(game, 30, 20, 120, 75, Gold) > 150, "the top bar shows the coin");
-        Assert.True(Count(title, 30, 20, 120, 75, Gold) < 10, "the title has nothing in the top bar's place");
+        Assert.True(game.Count(30, 20, 120, 75, Gold) > 150, "the top bar shows the coin");
+        Assert.True(title.Count(30, 20, 120, 75, Gold) < 10, "the title has nothing in the top bar's place");
     }
 
     private static double Luma(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)

@@ -54,4 +54,14 @@ internal static class HostProcess
 
     public static bool Near(this (byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance = 6) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    /// <summary>How many pixels of the box [x0, x1) x [y0, y1) pass <paramref name="test"/>.</summary>
+    public static int Count(this ImageResult image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (test(image.Pixel(x, y))) n++;
+        return n;
+    }
 }

@@ -48,14 +48,8 @@ public sealed class HudRenderTests : IDisposable
         hud.Transform.Children.First(c => c.GameObject.Name == button).Children
             .First(c => c.GameObject.Name == "Label").GameObject.GetComponent<UIRect>()!.ScreenRect;
 
-    private static int Count(StbImageSharp.ImageResult image, Rect r, Func<(byte R, byte G, byte B), bool> test)
-    {
-        var n = 0;
-        for (var y = (int)r.Y; y < (int)r.YMax; y++)
-            for (var x = (int)r.X; x < (int)r.XMax; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
+    private static int Count(StbImageSharp.ImageResult image, Rect r, Func<(byte R, byte G, byte B), bool> test) =>
+        image.Count((int)r.X, (int)r.Y, (int)r.XMax, (int)r.YMax, test);
 
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 220 && p.G > 170 && p.B < 140;
     private static bool Cyan((byte R, byte G, byte B) p) => p.R is > 130 and < 190 && p.G > 190 && p.B > 230;

@@ -38,22 +38,14 @@ public sealed class MessageBannerTests : IDisposable
 
         // The banner is centred 330 reference pixels (165 screen pixels) from the top, 470 x 64 pixels:
         // white words inside a dark pill with a gold rim.
-        Assert.True(Count(after, 70, 152, 470, 180, White) > 150, "the banner's words show");
-        Assert.True(Count(before, 70, 152, 470, 180, White) < 30, "nothing white there before the alert");
-        Assert.True(Count(after, 80, 131, 460, 139, Gold) > 200, "the banner's gold rim shows");
-        Assert.True(Count(after, 45, 140, 65, 190, Dark) > 500, "the banner's dark body covers the battlefield");
+        Assert.True(after.Count(70, 152, 470, 180, White) > 150, "the banner's words show");
+        Assert.True(before.Count(70, 152, 470, 180, White) < 30, "nothing white there before the alert");
+        Assert.True(after.Count(80, 131, 460, 139, Gold) > 200, "the banner's gold rim shows");
+        Assert.True(after.Count(45, 140, 65, 190, Dark) > 500, "the banner's dark body covers the battlefield");
     }
 
     private static bool White((byte R, byte G, byte B) p) => p.R > 215 && p.G > 215 && p.B > 215;
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 140;
     private static bool Dark((byte R, byte G, byte B) p) => p.R < 40 && p.G < 50 && p.B < 70;
 
-    private static int Count(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
 }
