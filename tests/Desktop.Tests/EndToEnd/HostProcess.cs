@@ -11,7 +11,8 @@ internal static class HostProcess
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "MergeBastion.dll");
 
     /// <param name="audioConfig">OpenAL Soft configuration for the run; by default no sound driver exists, so nothing plays.</param>
-    public static Result Run(string workDir, IEnumerable<string> args, string? audioConfig = null)
+    /// <param name="environment">Variables set for the run; a null value removes the variable.</param>
+    public static Result Run(string workDir, IEnumerable<string> args, string? audioConfig = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -31,6 +32,11 @@ internal static class HostProcess
         var conf = Path.Combine(workDir, "alsoft.conf");
         File.WriteAllText(conf, audioConfig ?? "[general]\ndrivers=none-here\n");
         info.Environment["ALSOFT_CONF"] = conf;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the host");
         var output = process.StandardOutput.ReadToEndAsync();

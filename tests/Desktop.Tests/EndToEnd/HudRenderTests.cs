@@ -88,6 +88,22 @@ public sealed class HudRenderTests : IDisposable
         Assert.True(differing > 20, $"the settings name differs by language in {differing} pixels");
     }
 
+    [Fact]
+    public void The_machines_locale_picks_the_language()
+    {
+        var data = Path.Combine(_dir, "data-locale");
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(_dir, "locale.png");
+        var result = HostProcess.Run(_dir, ["--data-dir", data, "--screenshot", shot, "--frames", "200"], environment: new Dictionary<string, string?>
+        {
+            ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANGUAGE"] = null, ["LANG"] = "fr_FR.UTF-8",
+        });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var log = result.Output + result.Errors;
+        Assert.Contains("LoadLanguage: French", log);
+        Assert.DoesNotContain("Language is not found", log);
+    }
+
     private static bool[] Ink(StbImageSharp.ImageResult image, Rect r)
     {
         var ink = new List<bool>();
