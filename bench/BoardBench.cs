@@ -3,6 +3,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
+using MergeBastion.Game.UI;
 
 namespace MergeBastion.Bench;
 
@@ -15,11 +16,14 @@ public static class BoardBench
 {
     public static void Run()
     {
-        Measure("empty board", items: 0);
-        Measure("full board idle", items: 20);
+        // A first, unreported pass lets the runtime finish compiling the game's code at full speed.
+        Measure(null, items: 20, holdFreeBox: false);
+        Measure("empty board", items: 0, holdFreeBox: true);
+        Measure("empty board with a free box every 12 s", items: 0, holdFreeBox: false);
+        Measure("full board idle", items: 20, holdFreeBox: false);
     }
 
-    private static void Measure(string name, int items)
+    private static void Measure(string? name, int items, bool holdFreeBox)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("PlayerLevel", 14);
@@ -30,7 +34,10 @@ public static class BoardBench
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));
 
         const float step = 1f / 60f;
-        for (var i = 0; i < 60 * 10; i++) rt.Step(step); // title, loader, board, and a first round of earnings
+        for (var i = 0; i < 60 * 2; i++) rt.Step(step); // title and loader
+        // Held as a full board holds it, so the empty board stays empty.
+        if (holdFreeBox && UIGameManager.Instance is { } hud) hud.is_max_time_touch = true;
+        for (var i = 0; i < 60 * 8; i++) rt.Step(step); // the board, and a first round of earnings
 
         const int frames = 12000;
         var times = new double[frames];
@@ -45,6 +52,7 @@ public static class BoardBench
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
+        if (name is null) return;
         Console.WriteLine($"board: {name} {times.Average():0.0} us per frame (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
                           $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames");
     }
