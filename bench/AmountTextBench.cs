@@ -33,8 +33,8 @@ public static class AmountTextBench
 
         Report("AppendFromUnit(value, unit, 2)", i => app.AppendFromUnit(values[i & 1023], units[i & 1023], 2));
         Report("AppendFromCashUnit(value, unit)", i => app.AppendFromCashUnit(values[i & 1023], units[i & 1023]));
-        // A hit: the fraction moves, the whole part and unit do not (the first call fills the cache).
-        Report("GetPlayerCoinsText, cache hit", i => app.GetPlayerCoinsText(123 + (i & 1023) / 1024.0, 4));
+        // A hit: the value moves below its last shown digit (123.45 throughout; the first call fills the cache).
+        Report("GetPlayerCoinsText, cache hit", i => app.GetPlayerCoinsText(123.45 + (i & 1023) / 4_194_304.0, 4));
         // A miss on every call: the whole part changes each time.
         Report("GetPlayerCoinsText, cache miss", i => app.GetPlayerCoinsText(100 + (i & 511) + 0.25, 4));
     }

@@ -18,6 +18,23 @@ public sealed class StringFast
     // Values are scaled by ten for decimals only while below this, so large values get fewer decimals.
     private const double DecimalScaleLimit = 1_000_000;
 
+    /// <summary>
+    /// The figure a text of <paramref name="value"/> with <paramref name="decimals"/> decimals writes:
+    /// its magnitude scaled by ten as the text scales it, rounded the same way. Two values with the
+    /// same figure (and sign) read the same.
+    /// </summary>
+    public static double ShownFigure(double value, int decimals)
+    {
+        var scaled = Math.Abs(value);
+        var k = 0;
+        while (k < decimals && scaled < DecimalScaleLimit)
+        {
+            scaled *= 10;
+            k++;
+        }
+        return Math.CopySign(Math.Round(scaled, MidpointRounding.ToEven), value);
+    }
+
     private string m_stringGenerated = "";
     private bool m_isStringGenerated;
     private char[] m_buffer;

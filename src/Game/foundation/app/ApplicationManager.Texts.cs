@@ -1,7 +1,8 @@
 namespace MergeBastion.Game.Foundation;
 
 // Amount texts and spending. Texts are built in one reusable buffer; the coin and coca displays are
-// cached on top, so while the whole part of a balance stays the same the buffer is not touched at all.
+// cached on top, keyed on what they show, so a balance that moves below its last shown digit does not
+// touch the buffer at all, and one that moves visibly is always redrawn.
 public sealed partial class ApplicationManager
 {
     /// <summary>
@@ -55,12 +56,13 @@ public sealed partial class ApplicationManager
     }
 
     /// <summary>
-    /// The coin display: a cash text with 2 decimals, rebuilt only when the unit or the whole part of the
-    /// value changes. It reads "0" until the first change.
+    /// The coin display: a cash text with 2 decimals, rebuilt only when the unit or a shown digit changes
+    /// (keying on the whole part alone left a spent or earned fraction of a thousand-coin unit unshown).
+    /// It reads "0" until the first change.
     /// </summary>
     public string GetPlayerCoinsText(double value, int unit)
     {
-        if (unit == _cachedCoinUnit && (int)value == (int)_cachedCoinValue) return _cachedCoinText;
+        if (unit == _cachedCoinUnit && StringFast.ShownFigure(value, 2) == StringFast.ShownFigure(_cachedCoinValue, 2)) return _cachedCoinText;
         _cachedCoinText = AppendFromCashUnit(value, unit, 2);
         _cachedCoinValue = value;
         _cachedCoinUnit = unit;
@@ -70,7 +72,7 @@ public sealed partial class ApplicationManager
     /// <summary>The coca display: the value rounded, no "$", under the same cache rule as the coins.</summary>
     public string GetPlayerCocaText(double value, int unit)
     {
-        if (unit == _cachedCocaUnit && (int)value == (int)_cachedCocaValue) return _cachedCocaText;
+        if (unit == _cachedCocaUnit && StringFast.ShownFigure(value, 0) == StringFast.ShownFigure(_cachedCocaValue, 0)) return _cachedCocaText;
         _cachedCocaText = AppendFromUnit(value, unit);
         _cachedCocaValue = value;
         _cachedCocaUnit = unit;

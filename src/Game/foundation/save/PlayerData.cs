@@ -144,7 +144,9 @@ public static class PlayerData
 
     public static void SaveCoins()
     {
-        if ((int)Coins != (int)_LastCoinSaved)
+        // Every change is written: at unit 1 and above the fraction is hundreds of coins or more, so
+        // waiting for the whole part to change lost purchases and earnings at a restart.
+        if (Coins != _LastCoinSaved)
         {
             Store.SetString("PlayerCoins", FormatAmount(Coins));
             _LastCoinSaved = Coins;
@@ -158,7 +160,7 @@ public static class PlayerData
 
     public static void SaveCoca()
     {
-        if ((int)Coca != (int)_LastCocaSaved)
+        if (Coca != _LastCocaSaved)
         {
             Store.SetString("PlayerCoca", FormatAmount(Coca));
             _LastCocaSaved = Coca;

@@ -51,23 +51,26 @@ public class AmountTextTests
     }
 
     [Fact]
-    public void Coin_text_reads_0_until_the_first_change_then_changes_with_the_unit_or_whole_part_only()
+    public void Coin_text_reads_0_until_the_first_change_then_changes_whenever_a_shown_digit_or_the_unit_does()
     {
         var app = NewManager(UnitTests.SmallTable());
 
         Assert.Equal("0", app.GetPlayerCoinsText(0, 0)); // not "$0": the initial cache
-        Assert.Equal("0", app.GetPlayerCoinsText(0.75, 0));
+        Assert.Equal("0", app.GetPlayerCoinsText(0.004, 0)); // reads as 0 with two decimals
 
         var text = app.GetPlayerCoinsText(5.2, 1);
         Assert.Equal("$5.2K", text);
 
         // Another text built in the shared buffer does not disturb the cached one.
         Assert.Equal("999M", app.AppendFromUnit(999, 2));
-        Assert.Same(text, app.GetPlayerCoinsText(5.99, 1)); // same whole part: the old text, not rebuilt
+        Assert.Same(text, app.GetPlayerCoinsText(5.2004, 1)); // below the last shown digit: the old text, not rebuilt
 
-        Assert.Equal("$6.01K", app.GetPlayerCoinsText(6.01, 1));
-        Assert.Equal("$6.01M", app.GetPlayerCoinsText(6.01, 2));
-        Assert.Equal("$6.01M", app.GetPlayerCoinsText(6.5, 2)); // compared with the last build, 6.01
+        // A purchase that moves only the fraction still shows (4.92K less 280 coins).
+        Assert.Equal("$4.92K", app.GetPlayerCoinsText(4.92, 1));
+        Assert.Equal("$4.64K", app.GetPlayerCoinsText(4.64, 1));
+        Assert.Equal("$4.64M", app.GetPlayerCoinsText(4.64, 2));
+        Assert.Equal("$999.99M", app.GetPlayerCoinsText(999.994, 2));
+        Assert.Equal("$1000M", app.GetPlayerCoinsText(999.996, 2));
     }
 
     [Fact]
@@ -75,10 +78,11 @@ public class AmountTextTests
     {
         var app = NewManager(UnitTests.SmallTable());
 
-        Assert.Equal("0", app.GetPlayerCocaText(0.9, 0));
+        Assert.Equal("0", app.GetPlayerCocaText(0.4, 0)); // rounds to 0: still the initial text
         var text = app.GetPlayerCocaText(3.5, 2);
         Assert.Equal("4M", text);
-        Assert.Same(text, app.GetPlayerCocaText(3.9, 2));
+        Assert.Same(text, app.GetPlayerCocaText(3.9, 2)); // also reads 4M
+        Assert.Equal("3M", app.GetPlayerCocaText(3.4, 2)); // the whole part is the same, the shown figure is not
         Assert.Equal("5M", app.GetPlayerCocaText(5.2, 2));
         Assert.Equal("5", app.GetPlayerCocaText(5.2, 0));
 

@@ -84,7 +84,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Coins_are_written_only_when_the_whole_part_or_the_unit_changes()
+    public void Every_change_of_the_coins_or_coca_is_written_and_an_unchanged_balance_is_not()
     {
         var store = Fresh();
         PlayerData.Coins = 5.2;
@@ -92,19 +92,19 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(["PlayerCoins"], store.Writes);
         store.Writes.Clear();
 
-        PlayerData.Coins = 5.9;
         PlayerData.SaveCoins();
         Assert.Empty(store.Writes);
 
-        PlayerData.Coins = 6.1;
+        // A fraction of a thousand-coin unit is hundreds of coins: it is written too.
+        PlayerData.CoinUnit = 1;
+        PlayerData.SaveCoins();
+        Assert.Equal(["PlayerCoinsUnit"], store.Writes);
+        store.Writes.Clear();
+        PlayerData.Coins = 4.64;
         PlayerData.SaveCoins();
         Assert.Equal(["PlayerCoins"], store.Writes);
         store.Writes.Clear();
 
-        PlayerData.Coins = 999;
-        PlayerData.CoinUnit = 1;
-        PlayerData.SaveCoins();
-        store.Writes.Clear();
         PlayerData.Coins = 1.5;
         PlayerData.CoinUnit = 2;
         PlayerData.SaveCoins();
@@ -114,10 +114,15 @@ public sealed class PlayerDataTests : IDisposable
         // The same rule holds for coca, on its own keys.
         PlayerData.Coca = 0.4;
         PlayerData.SaveCoca();
-        Assert.Empty(store.Writes);
+        Assert.Equal(["PlayerCoca"], store.Writes);
+        store.Writes.Clear();
         PlayerData.CocaUnit = 3;
         PlayerData.SaveCoca();
         Assert.Equal(["PlayerCocaUnit"], store.Writes);
+
+        // What was written is what a restart reads.
+        PlayerData.Load(store);
+        Assert.Equal((1.5, 2, 0.4, 3), (PlayerData.Coins, PlayerData.CoinUnit, PlayerData.Coca, PlayerData.CocaUnit));
     }
 
     [Theory]
