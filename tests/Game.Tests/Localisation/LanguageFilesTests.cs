@@ -59,6 +59,18 @@ public sealed partial class LanguageFilesTests
         Assert.Empty(differing);
     }
 
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void No_text_can_wrap_a_line_onto_a_lone_mark_or_unit(string language)
+    {
+        // Wrapping breaks at plain spaces only: the space before French "!", ":" or "%", or between a
+        // number and its unit ("12 s"), must be a no-break space, or the mark can start a line of its own.
+        var loose = Read(language)
+            .Where(entry => LooseMark().IsMatch(entry.Value))
+            .Select(entry => $"{entry.Key}: '{entry.Value}'");
+        Assert.Empty(loose);
+    }
+
     [Fact]
     public void English_has_every_key_the_code_looks_up()
     {
@@ -92,6 +104,9 @@ public sealed partial class LanguageFilesTests
 
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]
     private static partial Regex PlaceholderPattern();
+
+    [GeneratedRegex(@" [!?:;%»]|(?:\d|\{\d+\}) [sс]\b")]
+    private static partial Regex LooseMark();
 
     [GeneratedRegex("\"(Text_[A-Za-z0-9_]+)\"")]
     private static partial Regex KeyLiteral();
