@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Platform;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Tweening;
 using MergeBastion.Game.Foundation;
@@ -16,11 +17,11 @@ public sealed class FxLevelUp : Component
     public const float RiseTime = 0.35f;
     public const float RiseHeight = 1f;
 
-    /// <summary>
-    /// True when the current language's script is missing from the styled text's font. The language code
-    /// sets it once the language tables exist; until then every language uses the styled text.
-    /// </summary>
-    public static Func<bool> IsScriptMissingFromFont { get; set; } = static () => false;
+    /// <summary>True for the languages whose script the styled text's font lacks (Arabic and Chinese).</summary>
+    public static bool IsPlainTextLanguage(SystemLanguage language) => language is SystemLanguage.Arabic or SystemLanguage.Chinese;
+
+    /// <summary>True when the current language's script is missing from the styled text's font; tests replace it.</summary>
+    public static Func<bool> IsScriptMissingFromFont { get; set; } = static () => IsPlainTextLanguage(Localisation.Localisation.CurrentLanguage);
 
     /// <summary>The styled text (bold, with its shadow as a child).</summary>
     public TextMesh? text_level_up;
