@@ -72,13 +72,23 @@ public sealed class EarningManager : Singleton<EarningManager>
         _DataInMining.RemoveAt(index);
         ProfitOf(counted, out var value, out var unit);
         Helper.MinusValue(_ProfitPerSec, _ProfitUnit, value, unit, out _ProfitPerSec, out _ProfitUnit);
+        // Adding and taking away at different units leaves a rounding crumb (e.g. 4.5e-13 coins, shown as
+        // "$454.75" at unit -5); with nothing left earning the sum is exactly zero.
+        if (_DataInMining.Count == 0)
+        {
+            _ProfitPerSec = 0;
+            _ProfitUnit = 0;
+        }
         RefreshReal();
     }
 
     /// <summary>Applies the earnings bonus and the coin multipliers to an amount, in place.</summary>
     public void GetRealEarning(ref double value, ref int unit)
     {
-        Helper.AddPercents(ref value, ref unit, profit_data, profit_unit);
+        // The bonus part is value x percent / 100 at the amount's own unit; taken at the percent's unit
+        // alone it would shrink a thousandfold for every unit the amount is above 0, and earnings of
+        // a thousand coins a second and more would get no bonus at all.
+        Helper.AddPercents(ref value, ref unit, profit_data, profit_unit + unit);
         value = value + value * Contains.MultiRewardFromCoins + value * Contains.MultiRewardFromLuckyWheel;
         Helper.FixUnit(ref value, ref unit);
     }

@@ -13,11 +13,23 @@ public sealed partial class UIGameManager
     /// <summary>How long a banner's text takes to pop in.</summary>
     public const float BannerPopTime = 0.2f;
 
+    // A banner shown again while it is still up starts over; the earlier run must not hide the new one early.
+    private Routine? _gameOverBanner;
+    private Routine? _newWaveBanner;
+
     /// <summary>Shows the wave-failed banner: the headline, then the description and a random tip, then hides it.</summary>
-    public void EnableGameOver(string value, string description) => StartRoutine(EnumeratorGameOver(value, description));
+    public void EnableGameOver(string value, string description)
+    {
+        StopRoutine(_gameOverBanner);
+        _gameOverBanner = StartRoutine(EnumeratorGameOver(value, description));
+    }
 
     /// <summary>Shows the new-wave banner for two seconds.</summary>
-    public void EnableNewWave(string value) => StartRoutine(EnumeratorNewWave(value));
+    public void EnableNewWave(string value)
+    {
+        StopRoutine(_newWaveBanner);
+        _newWaveBanner = StartRoutine(EnumeratorNewWave(value));
+    }
 
     private IEnumerator EnumeratorGameOver(string value, string description)
     {

@@ -4,7 +4,10 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Config;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
 
@@ -220,6 +223,81 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_coins_per_second_line_sums_the_earning_items_with_their_bonuses_and_reads_zero_when_none_earn()
+    {
+        // Levels 8, 4 and 11 in the back rows (which earn); 11 earns in thousands (unit 1).
+        var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 14, (0, 1, 8), (1, 1, 4), (2, 2, 11));
+        var earnings = EarningManager.Instance!;
+        var app = ApplicationManager.Instance!;
+        var records = GameData.Instance!.ItemDataGroup!;
+        double sum = 0;
+        var sumUnit = 0;
+        foreach (var level in new[] { 8, 4, 11 })
+        {
+            var record = records.GetDataItemWithLevel(level)!;
+            Helper.AddValue(ref sum, ref sumUnit, record.ProfitPerSec, record.ProfitPerSecUnit);
+        }
+        string Line() => string.Format(ApplicationLanguage.Text_description_earning_each_sec, earnings.GetProfitPerSec());
+        Assert.Equal((sum, sumUnit), (earnings.ProfitPerSec, earnings.ProfitUnit));
+        Assert.Equal(Line(), hud._TextProfitPerSec!.Text);
+        Assert.Equal(app.AppendFromCashUnit(sum, sumUnit, 2), earnings.GetProfitPerSec());
+
+        var pattern = ApplicationLanguage.Text_description_earning_each_sec;
+        var shop = ApplicationLanguage.Text_label_shop;
+        try
+        {
+            // 4 levels of the earnings equipment (5 percent each), then the more-cash factor 1 doubles that: x 1.2 x 2.
+            PlayerData.SaveEquipmentUpgrade(EquipmentEnums.AbilityId.IncreaseEarnCoins, 4);
+            Contains.MultiRewardFromCoins = 1f;
+            hud.PostActionEvent(ActionEnums.ActionID.UpdateEarningCoins);
+            Assert.Equal(sumUnit, earnings.ProfitUnit);
+            Assert.Equal(sum * 1.2 * 2, earnings.ProfitPerSec, 9);
+            Assert.Equal(Line(), hud._TextProfitPerSec.Text);
+
+            // The line and the button names follow the language.
+            ApplicationLanguage.Text_description_earning_each_sec = "{0} each second";
+            ApplicationLanguage.Text_label_shop = "Boutique";
+            hud.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
+            Assert.Equal(earnings.GetProfitPerSec() + " each second", hud._TextProfitPerSec.Text);
+            Assert.Equal("Boutique", hud.transform_shop_button!.Children.First(c => c.GameObject.Name == "Label").GameObject.GetComponent<UIText>()!.Text);
+        }
+        finally
+        {
+            ApplicationLanguage.Text_description_earning_each_sec = pattern;
+            ApplicationLanguage.Text_label_shop = shop;
+            Contains.MultiRewardFromCoins = 0;
+        }
+
+        // Taken away at other units than they were added at, the three leave no crumb behind.
+        foreach (var (x, y) in new[] { (2, 2), (0, 1), (1, 1) }) ((BasePlaneComponent)board.GetNodeInGrid(x, y)!).IdleUnRegister();
+        Assert.Equal((0d, 0), (earnings.ProfitPerSec, earnings.ProfitUnit));
+        Assert.Equal(string.Format(ApplicationLanguage.Text_description_earning_each_sec, "$0"), hud._TextProfitPerSec.Text);
+    }
+
+    [Fact]
+    public void An_item_stops_counting_at_its_level_rate_now_and_the_sum_never_goes_below_zero()
+    {
+        Launch(new MemoryKeyValueStore(), 14);
+        var earnings = EarningManager.Instance!;
+        var record = GameData.Instance!.ItemDataGroup!.GetDataItemWithLevel(4)!;
+        var other = GameData.Instance.ItemDataGroup.GetDataItemWithLevel(5)!;
+        var rate = (double)record.ProfitPerSec;
+
+        earnings.RegisterData(record);
+        earnings.RegisterData(record);
+        earnings.UnRegisterData(other); // no level 5 counted: nothing changes
+        Assert.Equal(2 * rate, earnings.ProfitPerSec, 9);
+
+        // The level was upgraded once since: the item leaves at the upgraded rate.
+        PlayerData.SaveItemUpgradeProfitCoefficient(4, 1);
+        earnings.UnRegisterData(record);
+        Assert.Equal(2 * rate - rate * MathF.Pow(record.ProfitPerUpgradeCoefficient, 1), earnings.ProfitPerSec, 5);
+        earnings.UnRegisterData(record);
+        Assert.Equal((0d, 0), (earnings.ProfitPerSec, earnings.ProfitUnit));
+        Assert.Empty(earnings._DataInMining);
+    }
+
+    [Fact]
     public void Panel_buttons_are_ignored_while_the_HUD_is_switched_off_but_the_buy_button_still_works()
     {
         var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 14);
@@ -296,5 +374,31 @@ public sealed class HudTests
         Assert.True(over.ActiveSelf);
         Run(rt, 0.25f); // 4.0 s
         Assert.False(over.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_banner_shown_again_while_up_stays_its_full_time()
+    {
+        var (rt, _, hud) = Launch(new MemoryKeyValueStore());
+        var wave = hud.transform_new_wave!;
+        var over = hud.transform_game_over!;
+
+        hud.EnableGameOver("Failed", "You lost coins");
+        Run(rt, 1.5f);
+        hud.EnableGameOver("Failed again", "You lost coins");
+        Run(rt, 2.7f); // 4.2 s: the first run would have hidden it at 3.9 s
+        Assert.True(over.ActiveSelf);
+        Assert.Equal("Failed again", hud.text_game_over!.Text);
+        Run(rt, 1.4f); // 5.6 s
+        Assert.False(over.ActiveSelf);
+
+        hud.EnableNewWave("Wave 5");
+        Run(rt, 1.5f);
+        hud.EnableNewWave("Wave 6");
+        Run(rt, 1f); // 2.5 s: past the first run's 2.2 s
+        Assert.True(wave.ActiveSelf);
+        Assert.Equal("Wave 6", hud.text_new_wave!.Text);
+        Run(rt, 1.4f); // 3.9 s
+        Assert.False(wave.ActiveSelf);
     }
 }
