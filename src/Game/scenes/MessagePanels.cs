@@ -101,8 +101,8 @@ public static class MessagePanels
         var group = Modal(scene, art, root, "Modal Message", new Vector2(880, 620), out var card);
         var text = Label(scene, card, "Text", 46, Pale, bold: false);
         text.Wrap = true;
-        text.Rect.SetAnchorsStretch(70, 70, 70, 230);
-        var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -70), new Vector2(460, 140));
+        text.Rect.SetAnchorsStretch(70, 70, 70, 260);
+        var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -115), new Vector2(460, 140));
         var close = CloseButton(scene, art, card);
         return (group, text, accept, label, close.GameObject);
     }
@@ -122,7 +122,7 @@ public static class MessagePanels
         description.Rect.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         description.Rect.AnchoredPosition = new Vector2(0, 380);
         description.Rect.SizeDelta = new Vector2(760, 230);
-        var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -80), new Vector2(520, 150));
+        var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -120), new Vector2(520, 150));
         var close = CloseButton(scene, art, card);
         return (group, stars, title, description, accept, label, close);
     }

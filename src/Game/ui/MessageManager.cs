@@ -42,12 +42,10 @@ public sealed class MessageManager : Singleton<MessageManager>, IMessageBanner
 
     protected override void OnDisable()
     {
-        // The routines stop with their owner; the flags must not claim a panel is still timed.
-        StopRoutine(ref _messageRoutine);
-        StopRoutine(ref _noticeRoutine);
+        // The hide routines stop with their owner, so the panels go down with them: none may stay up untimed.
+        DisableMessageHud();
+        DisableNoticeHud();
         StopRoutine(ref _rateRoutine);
-        _IsEnableMessage = false;
-        _IsEnableNotice = false;
         _IsCheckEnableRate = false;
     }
 
@@ -58,11 +56,12 @@ public sealed class MessageManager : Singleton<MessageManager>, IMessageBanner
         Log.Info("ShowMessage: " + text);
         _UiMessageManager?.SetMessageText(text);
         _TimeDisable = MessageSeconds;
-        if (_IsEnableMessage) return;
+        // Switched off, nothing could hide the banner again, so it does not show.
+        if (_IsEnableMessage || !IsActiveAndEnabled) return;
         _IsEnableMessage = true;
         _UiMessageManager?.ShowMessageHud();
         StopRoutine(ref _messageRoutine);
-        if (IsActiveAndEnabled) _messageRoutine = StartRoutine(EnumeratorHideMessage());
+        _messageRoutine = StartRoutine(EnumeratorHideMessage());
     }
 
     /// <summary>Shows a notice with an icon (a completed mission); its sound plays only when it newly shows.</summary>
@@ -72,12 +71,12 @@ public sealed class MessageManager : Singleton<MessageManager>, IMessageBanner
         Log.Info("ShowNotice: " + text);
         _UiMessageManager?.SetNotice(text, icon);
         _TimeDisableNotice = NoticeSeconds;
-        if (_IsEnableNotice) return;
+        if (_IsEnableNotice || !IsActiveAndEnabled) return;
         _IsEnableNotice = true;
         _UiMessageManager?.ShowNoticeHud();
         this.PlayAudioSound(AudioEnums.SoundId.NoticeMissionCompleted);
         StopRoutine(ref _noticeRoutine);
-        if (IsActiveAndEnabled) _noticeRoutine = StartRoutine(EnumeratorHideNotice());
+        _noticeRoutine = StartRoutine(EnumeratorHideNotice());
     }
 
     /// <summary>

@@ -179,7 +179,7 @@ public sealed class UISettingManager : Component
         WebPages.Open(Runtime, FacebookPage, "facebook page");
     }
 
-    /// <summary>Opens the language picker over the settings (it becomes the open dialog).</summary>
+    /// <summary>Opens the language picker; as the new open dialog it closes the settings.</summary>
     public void OpenLanguage()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);

@@ -133,6 +133,26 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public void A_switched_off_manager_takes_its_panels_down_and_shows_none_until_it_is_on_again()
+    {
+        var (rt, messages, views) = Launch(new MemoryKeyValueStore());
+        messages.ShowMessage("No room on the board");
+        messages.ShowNotice("Merge 5 items", null);
+
+        messages.GameObject.SetActive(false);
+        Assert.False(views.IsMessageShowing, "nothing is left to hide the banner");
+        Assert.False(views.IsNoticeShowing);
+        messages.ShowMessage("Not enough cash");
+        Assert.False(views.IsMessageShowing);
+
+        messages.GameObject.SetActive(true);
+        messages.ShowMessage("Not enough cash");
+        Assert.True(views.IsMessageShowing);
+        Run(rt, 1.1f);
+        Assert.False(views.IsMessageShowing);
+    }
+
+    [Fact]
     public void The_modal_message_shows_its_close_button_only_when_allowed_and_runs_each_answer_once()
     {
         var (rt, messages, views) = Launch(new MemoryKeyValueStore());
