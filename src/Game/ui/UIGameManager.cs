@@ -277,18 +277,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     {
         if (_TextProfitPerSec is null) return;
         var value = EarningManager.InstanceAwake()?.GetProfitPerSec() ?? "0";
-        _TextProfitPerSec.Text = Format(ApplicationLanguage.Text_description_earning_each_sec, value);
-    }
-
-    /// <summary>A translated pattern with its "{0}"; a broken pattern shows the value alone rather than failing.</summary>
-    internal static string Format(string pattern, object value)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, pattern, value); }
-        catch (FormatException)
-        {
-            Engine.Diagnostics.Log.Warning("UIGameManager: bad text pattern '" + pattern + "'");
-            return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
-        }
+        _TextProfitPerSec.Text = TextPattern.Fill(ApplicationLanguage.Text_description_earning_each_sec, value);
     }
 
     // ---- Badges and effects ----

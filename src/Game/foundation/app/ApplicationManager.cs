@@ -118,8 +118,7 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     {
         if (PlayerData.Level >= level) return false;
         var banner = MessageManagerExtension.Find();
-        banner?.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            MessageManagerExtension.TextOf("Text_description_require_level"), level));
+        banner?.ShowMessage(Localisation.TextPattern.Fill(MessageManagerExtension.TextOf("Text_description_require_level"), level));
         return true;
     }
 

@@ -1,3 +1,4 @@
+using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Config;
@@ -119,6 +120,14 @@ public sealed class ApplicationManagerTests
             Assert.Empty(banner.Messages);
             Assert.True(app.AlertLevelRequire(3));
             Assert.Equal(["Reach level 3 first"], banner.Messages);
+
+            // A hand-edited language file with broken braces shows the level alone, with a warning.
+            banner.Messages.Clear();
+            MessageManagerExtension.TextOf = id => id == "Text_description_require_level" ? "Reach level {0 first" : id;
+            var logged = new List<string>();
+            using (Log.AddSink((_, line) => logged.Add(line))) Assert.True(app.AlertLevelRequire(3));
+            Assert.Equal(["3"], banner.Messages);
+            Assert.Contains("TextPattern: bad text pattern 'Reach level {0 first'", logged);
         }
         finally
         {
