@@ -20,21 +20,11 @@ public sealed class BoardPlayTests
     /// <summary>Starts the game on a save with these items (column, row, level) and waits until the board is ready.</summary>
     private static (GameRuntime rt, GameManager board) Launch(IKeyValueStore store, int playerLevel = 14, bool tutorialDone = true, params (int x, int y, int level)[] items)
     {
-        store.SetInt("PlayerLevel", playerLevel);
-        if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
-        foreach (var (x, y, level) in items) store.SetInt(PlayerData.CellKey(x, y), level);
-        var rt = new GameRuntime { RethrowErrors = true, Store = store };
-        rt.SeedRandom(11);
-        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
-        Run(rt, 2.6f);
-        Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
+        var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone, seed: 11, items);
         return (rt, GameManager.Instance!);
     }
 
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
-    }
+    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
 
     private static Vector2 Screen(GameRuntime rt, Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
 

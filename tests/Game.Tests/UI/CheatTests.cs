@@ -5,7 +5,7 @@ using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
-using static MergeBastion.Game.Tests.UI.GameSceneFixture;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.UI;
 

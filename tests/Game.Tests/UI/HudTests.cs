@@ -24,21 +24,11 @@ public sealed class HudTests
 
     private static (GameRuntime rt, GameManager board, UIGameManager hud) Launch(IKeyValueStore store, int playerLevel = 14, params (int x, int y, int level)[] items)
     {
-        store.SetInt("PlayerLevel", playerLevel);
-        store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
-        foreach (var (x, y, level) in items) store.SetInt(PlayerData.CellKey(x, y), level);
-        var rt = new GameRuntime { RethrowErrors = true, Store = store };
-        rt.SeedRandom(5);
-        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
-        Run(rt, 2.6f);
-        Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
+        var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone: true, seed: 5, items);
         return (rt, GameManager.Instance!, UIGameManager.Instance!);
     }
 
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
-    }
+    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
 
     private static int Boxes(GameManager board)
     {

@@ -24,21 +24,12 @@ public sealed class MessageTests
 
     private static (GameRuntime rt, MessageManager messages, UIMessageManager views) Launch(IKeyValueStore store, int playerLevel = 14, bool tutorialDone = true)
     {
-        store.SetInt("PlayerLevel", playerLevel);
-        if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
-        var rt = new GameRuntime { RethrowErrors = true, Store = store };
-        rt.SeedRandom(11);
-        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
-        Run(rt, 2.6f);
-        Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
+        var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone, seed: 11);
         var messages = MessageManager.Instance!;
         return (rt, messages, messages._UiMessageManager!);
     }
 
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
-    }
+    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
 
     private static void Tap(GameRuntime rt, UIButton button)
     {

@@ -1,5 +1,5 @@
-using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;

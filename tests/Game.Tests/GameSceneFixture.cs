@@ -1,22 +1,29 @@
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
+using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
 
-namespace MergeBastion.Game.Tests.UI;
+namespace MergeBastion.Game.Tests;
 
 /// <summary>The real game scene, headless, with a fake clock; panel parts found by name and tapped with the pointer.</summary>
-internal static class GameSceneFixture
+public static class GameSceneFixture
 {
     public const float Frame = 1f / 60;
 
-    /// <summary>Starts the game on <paramref name="store"/> (tutorial done) and runs until the game scene is live.</summary>
-    public static GameRuntime Launch(IKeyValueStore store)
+    /// <summary>
+    /// Starts the game on <paramref name="store"/> and runs until the game scene is live: the first lesson
+    /// done unless asked otherwise, at <paramref name="playerLevel"/> when given, with items saved on the
+    /// cells listed, random numbers seeded with <paramref name="seed"/>.
+    /// </summary>
+    public static GameRuntime Launch(IKeyValueStore store, int? playerLevel = null, bool tutorialDone = true, int seed = 3, params (int x, int y, int level)[] items)
     {
-        store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        if (playerLevel is int level) store.SetInt("PlayerLevel", level);
+        if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        foreach (var (x, y, itemLevel) in items) store.SetInt(PlayerData.CellKey(x, y), itemLevel);
         var rt = new GameRuntime { RethrowErrors = true, Store = store };
-        rt.SeedRandom(3);
+        rt.SeedRandom(seed);
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));
         Run(rt, 2.6f);
         Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
