@@ -24,10 +24,11 @@ public static class GameSetup
         if (host.Seed is int seed) runtime.SeedRandom(seed);
         host.TextTyped += runtime.UI.TypeText;
         host.KeyPressed += key => runtime.UI.PressKey(key == HostKey.Backspace ? UIKey.Backspace : UIKey.Enter);
-        // Escape first cancels an edit in progress; otherwise it is the game's back action (its dialogs listen to BackPressed).
+        // Escape first cancels an edit in progress; otherwise it is the game's back action (it closes the open dialog).
         host.BackPressed += () =>
         {
             if (runtime.UI.FocusedInput is not null) runtime.UI.PressKey(UIKey.Escape);
+            else runtime.Keyboard.Press(Engine.Input.Key.Back, Engine.Input.KeyModifiers.None);
         };
         host.GameKeyPressed += runtime.Keyboard.Press;
         runtime.OpenUrlRequested += UrlOpener.Open;

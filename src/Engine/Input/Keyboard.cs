@@ -9,6 +9,9 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     Space,
+
+    /// <summary>The back action: Escape on a desktop (the back button of a phone).</summary>
+    Back,
 }
 
 /// <summary>Modifier keys held with a key press.</summary>

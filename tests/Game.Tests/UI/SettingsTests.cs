@@ -1,5 +1,6 @@
 using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Art;
@@ -31,8 +32,10 @@ public sealed class SettingsTests
 
     private static string TrackPicture(GameRuntime rt, string switchName) => Part(rt, Panel, switchName).GetComponent<UIImage>()!.Picture!.Name;
 
-    [Fact]
-    public void Settings_opens_as_the_one_dialog_and_stops_board_touches_until_its_close_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Settings_opens_as_the_one_dialog_and_stops_board_touches_until_its_close_button_or_the_back_key(bool backKey)
     {
         var rt = Launch(new MemoryKeyValueStore());
         var hud = Part(rt, Panel, "Settings Hud");
@@ -47,7 +50,15 @@ public sealed class SettingsTests
         // It draws above the HUD.
         Assert.True(rt.Scenes.Active.Find(Panel)!.GetComponent<Canvas>()!.DrawLayer > rt.Scenes.Active.Find("HUD")!.GetComponent<Canvas>()!.DrawLayer);
 
-        Tap(rt, Part(rt, Panel, "Close"));
+        if (backKey)
+        {
+            rt.Keyboard.Press(Key.Back, KeyModifiers.None);
+            rt.Step(Frame);
+        }
+        else
+        {
+            Tap(rt, Part(rt, Panel, "Close"));
+        }
 
         Assert.False(hud.ActiveSelf);
         Assert.False(app.IsDialogEnable);

@@ -1,4 +1,5 @@
 using System.Collections;
+using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Routines;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.UI;
@@ -46,6 +47,15 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         IsGameReady = false;
         LoadLevelParameter();
         StartRoutine(SystemClean());
+    }
+
+    // The back action (Escape) closes the open dialog, as its close button does.
+    protected override void Update()
+    {
+        if (!IsDialogEnable || _IDialog is not { } dialog || !Runtime.Keyboard.WentDown(Key.Back)) return;
+        dialog.DisableHud();
+        UnSetDialog(dialog);
+        this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
     }
 
     protected override void OnDestroy()
