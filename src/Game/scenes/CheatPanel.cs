@@ -6,7 +6,7 @@ using MergeBastion.Engine.UI;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
-using static MergeBastion.Game.Scenes.SettingsUiKit;
+using static MergeBastion.Game.Scenes.PanelKit;
 
 namespace MergeBastion.Game.Scenes;
 

@@ -24,20 +24,7 @@ public static class LanguagePanel
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(icons);
-        var root = scene.CreateObject("Language Panel");
-        root.AddComponent<UIRect>();
-        root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = SortingOrder; });
-
-        var hub = scene.CreateObject("Hub", root.Transform);
-        hub.AddComponent<UIRect>().SetAnchorsStretch();
-        var mask = scene.CreateObject("Mask", hub.Transform);
-        mask.AddComponent<UIRect>().SetAnchorsStretch();
-        // Catches taps so nothing under the panel reacts while it is open.
-        mask.AddComponent<UIImage>(i => { i.Color = new Color(0.02f, 0.05f, 0.1f, 0.72f); i.RaycastTarget = true; });
-
-        var card = scene.CreateObject("Card", hub.Transform);
-        card.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)); r.SizeDelta = CardSize; });
-        card.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-panel"); i.ImageType = ImageType.Sliced; });
+        var (root, hub, card) = PanelKit.Modal(scene, art, "Language Panel", SortingOrder, CardSize);
 
         var title = scene.CreateObject("Title", card.Transform);
         title.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)); r.AnchoredPosition = new Vector2(0, 50); r.SizeDelta = new Vector2(CardSize.X - 260, 110); });
@@ -56,13 +43,7 @@ public static class LanguagePanel
         name.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)); r.AnchoredPosition = new Vector2(0, 200); r.SizeDelta = new Vector2(CardSize.X - 120, 90); });
         name.AddComponent<UIText>(t => { t.Text = nameof(LanguageEnums.LanguageId.English); t.FontSize = 54; t.Bold = true; t.Color = Color.White; });
 
-        var close = scene.CreateObject("Close", card.Transform);
-        close.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(1f, 0f), new Vector2(0.5f, 0.5f)); r.AnchoredPosition = new Vector2(-40, 40); r.SizeDelta = new Vector2(120, 120); });
-        close.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-button"); i.ImageType = ImageType.Sliced; });
-        var closeButton = close.AddComponent<UIButton>();
-        var cross = scene.CreateObject("Cross", close.Transform);
-        cross.AddComponent<UIRect>().SetAnchorsStretch(0, 0, 0, 6);
-        cross.AddComponent<UIText>(t => { t.Text = "\u00d7"; t.FontSize = 96; t.Bold = true; t.Color = Color.White; });
+        var closeButton = PanelKit.CloseButton(scene, art, card);
 
         hub.SetActive(false);
         return root.AddComponent<UILanguageManager>(m =>

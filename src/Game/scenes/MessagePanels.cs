@@ -98,18 +98,18 @@ public static class MessagePanels
 
     private static (GameObject, UIText, UIButton, UIText, GameObject) BuildForce(Scene scene, GameArt art, GameObject root)
     {
-        var group = Modal(scene, art, root, "Modal Message", new Vector2(880, 620), out var card);
+        var (group, card) = PanelKit.Group(scene, art, root, "Modal Message", new Vector2(880, 620));
         var text = Label(scene, card, "Text", 46, Pale, bold: false);
         text.Wrap = true;
         text.Rect.SetAnchorsStretch(70, 70, 70, 260);
         var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -115), new Vector2(460, 140));
-        var close = CloseButton(scene, art, card);
+        var close = PanelKit.CloseButton(scene, art, card);
         return (group, text, accept, label, close.GameObject);
     }
 
     private static (GameObject, UIImage, UIText, UIText, UIButton, UIText, UIButton) BuildRate(Scene scene, GameArt art, GameObject root)
     {
-        var group = Modal(scene, art, root, "Rate", new Vector2(900, 900), out var card);
+        var (group, card) = PanelKit.Group(scene, art, root, "Rate", new Vector2(900, 900));
         var starsObject = scene.CreateObject("Stars", card.Transform);
         starsObject.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f)); r.AnchoredPosition = new Vector2(0, 150); r.SizeDelta = new Vector2(700, 160); });
         var stars = starsObject.AddComponent<UIImage>(i => { i.Picture = art.Get(PanelArt.Stars); i.PreserveAspect = true; i.RaycastTarget = false; });
@@ -123,22 +123,8 @@ public static class MessagePanels
         description.Rect.AnchoredPosition = new Vector2(0, 380);
         description.Rect.SizeDelta = new Vector2(760, 230);
         var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -120), new Vector2(520, 150));
-        var close = CloseButton(scene, art, card);
+        var close = PanelKit.CloseButton(scene, art, card);
         return (group, stars, title, description, accept, label, close);
-    }
-
-    /// <summary>A full-screen group: the dim mask (which swallows taps) and a centred card on it.</summary>
-    private static GameObject Modal(Scene scene, GameArt art, GameObject root, string name, Vector2 size, out GameObject card)
-    {
-        var group = scene.CreateObject(name, root.Transform);
-        group.AddComponent<UIRect>().SetAnchorsStretch();
-        var mask = scene.CreateObject("Mask", group.Transform);
-        mask.AddComponent<UIRect>().SetAnchorsStretch();
-        mask.AddComponent<UIImage>(i => i.Picture = art.Get(PanelArt.Mask));
-        card = scene.CreateObject("Card", group.Transform);
-        card.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.5f)); r.SizeDelta = size; });
-        card.AddComponent<UIImage>(i => { i.Picture = art.Get(PanelArt.Card); i.ImageType = ImageType.Sliced; });
-        return group;
     }
 
     private static (UIButton, UIText) Button(Scene scene, GameArt art, GameObject parent, string name, string picture, Vector2 fromBottom, Vector2 size)
@@ -150,15 +136,6 @@ public static class MessagePanels
         var label = Label(scene, buttonObject, "Label", 54, White, bold: true);
         label.Rect.SetAnchorsStretch(20, 0, 20, 10);
         return (button, label);
-    }
-
-    /// <summary>The round "X" on a card's top-right corner.</summary>
-    private static UIButton CloseButton(Scene scene, GameArt art, GameObject card)
-    {
-        var close = scene.CreateObject("Close", card.Transform);
-        close.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(1f, 0f), new Vector2(0.5f, 0.5f)); r.AnchoredPosition = new Vector2(-30, 30); r.SizeDelta = new Vector2(112, 112); });
-        close.AddComponent<UIImage>(i => i.Picture = art.Get(PanelArt.Close));
-        return close.AddComponent<UIButton>();
     }
 
     private static UIText Label(Scene scene, GameObject parent, string name, float size, Color color, bool bold)

@@ -6,7 +6,7 @@ using MergeBastion.Engine.UI;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.UI;
-using static MergeBastion.Game.Scenes.SettingsUiKit;
+using static MergeBastion.Game.Scenes.PanelKit;
 
 namespace MergeBastion.Game.Scenes;
 
@@ -43,7 +43,7 @@ public static class SettingsPanel
         var manager = root.AddComponent<SettingManager>(m => m._UISettingManager = view);
 
         view._LabelSettings = Text(scene, card, "Title", 0, 95, 700, 110, 76, Gold, bold: true);
-        Button(scene, card, "Close", CardSize.X / 2 - 60, 60, 110, 110, art.Get(PanelArt.Close), view.CloseHud);
+        CloseButton(scene, art, card).OnClick.AddListener(view.CloseHud);
 
         (view._LabelSound, view.image_sound_button) = SwitchRow(scene, art, card, "Sound", 0, view.SetSound);
         (view._LabelMusic, view.image_music_button) = SwitchRow(scene, art, card, "Music", 1, view.SetMusic);

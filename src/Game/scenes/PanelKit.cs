@@ -8,11 +8,11 @@ using MergeBastion.Game.Art;
 namespace MergeBastion.Game.Scenes;
 
 /// <summary>
-/// Building blocks of the settings and developer panels: a canvas over the HUD with a dim mask and a
-/// centred card, and elements placed on the card by their centre (x from the card's middle, y from
+/// Building blocks of the modal panels (settings, language, developer, messages): a canvas over the HUD
+/// with a dim mask, a centred card and its close "X", and elements placed on the card by their centre (x from the card's middle, y from
 /// its top, in reference pixels of the 1080 x 1920 canvas).
 /// </summary>
-internal static class SettingsUiKit
+internal static class PanelKit
 {
     public static readonly Color Gold = Color.FromHex("#ffd166");
     public static readonly Color Cyan = Color.FromHex("#9fd8ff");
@@ -24,18 +24,33 @@ internal static class SettingsUiKit
         var root = scene.CreateObject(name);
         root.AddComponent<UIRect>();
         root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = sortingOrder; });
+        var (hud, card) = Group(scene, art, root, name + " Hud", cardSize);
+        return (root, hud, card);
+    }
 
-        var hud = scene.CreateObject(name + " Hud", root.Transform);
-        hud.AddComponent<UIRect>().SetAnchorsStretch();
+    /// <summary>A full-screen group on a canvas: the dim mask and a centred card on it.</summary>
+    public static (GameObject group, GameObject card) Group(Scene scene, GameArt art, GameObject parent, string name, Vector2 cardSize)
+    {
+        var group = scene.CreateObject(name, parent.Transform);
+        group.AddComponent<UIRect>().SetAnchorsStretch();
         // The mask takes every press, so nothing under the panel reacts while it is open.
-        var mask = scene.CreateObject("Mask", hud.Transform);
+        var mask = scene.CreateObject("Mask", group.Transform);
         mask.AddComponent<UIRect>().SetAnchorsStretch();
         mask.AddComponent<UIImage>(i => i.Picture = art.Get(PanelArt.Mask));
 
-        var card = scene.CreateObject("Card", hud.Transform);
+        var card = scene.CreateObject("Card", group.Transform);
         card.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)); r.SizeDelta = cardSize; });
         card.AddComponent<UIImage>(i => { i.Picture = art.Get(PanelArt.Card); i.ImageType = ImageType.Sliced; });
-        return (root, hud, card);
+        return (group, card);
+    }
+
+    /// <summary>The round "X" on a card's top-right corner.</summary>
+    public static UIButton CloseButton(Scene scene, GameArt art, GameObject card)
+    {
+        var close = scene.CreateObject("Close", card.Transform);
+        close.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(1f, 0f), new Vector2(0.5f, 0.5f)); r.AnchoredPosition = new Vector2(-30, 30); r.SizeDelta = new Vector2(112, 112); });
+        close.AddComponent<UIImage>(i => i.Picture = art.Get(PanelArt.Close));
+        return close.AddComponent<UIButton>();
     }
 
     /// <summary>An element centred at (x, y) on its parent: x from the parent's middle, y from its top.</summary>
