@@ -83,6 +83,7 @@ public static class Program
         catch (UsageException e)
         {
             audio.Dispose();
+            CloseStore(store);
             Console.Error.WriteLine($"MergeBastion: {e.Message}");
             return 2;
         }
@@ -90,6 +91,7 @@ public static class Program
         {
             // A damaged file of the game's own content: say which, and start nothing.
             audio.Dispose();
+            CloseStore(store);
             Console.Error.WriteLine($"MergeBastion: cannot start: {e.Message}");
             return 1;
         }
@@ -108,6 +110,8 @@ public static class Program
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            audio.Dispose();
+            CloseStore(store);
             Console.Error.WriteLine($"MergeBastion: cannot open a window: {e.Message}");
             return 1;
         }
@@ -130,7 +134,21 @@ public static class Program
         {
             // Sounds go before the game shuts its audio down; the store closes last (everything is already written).
             audio.Dispose();
-            if (store.IsCompletedSuccessfully) store.Result.Dispose();
+            CloseStore(store);
+        }
+    }
+
+    // The store opens on a worker thread: wait for it on every way out, so its file is closed (and no
+    // longer being made) when Run returns. A store that failed to open has nothing to close.
+    private static void CloseStore(Task<SqliteKeyValueStore> store)
+    {
+        try
+        {
+            store.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Engine.Diagnostics.Log.Debug($"save store: not opened ({e.Message})");
         }
     }
 }

@@ -156,6 +156,8 @@ public class ReplayScriptTests
         {
             File.Delete(path);
         }
-        Assert.Equal($"replay {path}:3: unknown action 'fly' (known: wait, down, move, up, drag, key, text, screenshot, quit)", err.ToString().Trim());
+        // Other tests run in parallel and may log warnings to the same console: look for this run's line.
+        Assert.Contains($"replay {path}:3: unknown action 'fly' (known: wait, down, move, up, drag, key, text, screenshot, quit)",
+            err.ToString().Split('\n', StringSplitOptions.TrimEntries));
     }
 }
