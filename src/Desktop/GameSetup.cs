@@ -32,8 +32,8 @@ public static class GameSetup
         };
         host.GameKeyPressed += runtime.Keyboard.Press;
         runtime.OpenUrlRequested += UrlOpener.Open;
-        // The game's texts follow the machine's locale unless the command line named a language.
-        Localisation.SystemLanguage = host.Language ?? SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
+        // The machine's locale; a language named on the command line comes with the launch settings and wins.
+        Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
         if (host.StartScene is { } named)
         {

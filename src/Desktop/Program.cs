@@ -69,7 +69,7 @@ public static class Program
         var launch = HostSettings.Load(HostSettings.PathIn(Path.GetDirectoryName(storePath)!)).ForLaunch(options);
 
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene, Language = options.Language, Launch = launch };
+        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene, Launch = launch };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;

@@ -38,9 +38,6 @@ public sealed class HostServices
     /// </summary>
     public Task? ContentCheck { get; set; }
 
-    /// <summary>The language asked for on the command line instead of the machine's, if any.</summary>
-    public Engine.Platform.SystemLanguage? Language { get; init; }
-
     /// <summary>A scene to start in instead of the game's start scene, from the command line.</summary>
     public string? StartScene { get; init; }
 

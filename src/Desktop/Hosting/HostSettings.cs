@@ -96,6 +96,7 @@ public sealed class HostSettings
         return new LaunchSettings
         {
             Debug = options.Debug,
+            Language = options.Language?.ToString(),
             StorePage = options.StorePage ?? StorePage,
             TwitterPage = options.TwitterPage ?? TwitterPage,
             FacebookPage = options.FacebookPage ?? FacebookPage,
