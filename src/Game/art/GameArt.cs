@@ -21,6 +21,8 @@ public sealed class GameArt
         foreach (var p in PanelArt.All()) Add(p);
         foreach (var p in HudButtonArt.All()) Add(p);
         foreach (var p in SettingsArt.All()) Add(p);
+        foreach (var p in EnemyArt.All()) Add(p);
+        foreach (var p in BulletArt.All()) Add(p);
     }
 
     public IReadOnlyList<Picture> All => _ordered;

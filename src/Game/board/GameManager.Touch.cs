@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
@@ -277,6 +278,7 @@ public sealed partial class GameManager
         Is_game_over_loading = !pause;
         OnPause?.Invoke(pause);
         RefreshStateShooter(pause);
+        if (EnemyManager.Instance is { } enemies) enemies.IsReady = pause;
     }
 
     /// <summary>Lets the front row fire (true) or holds every item's fire (false).</summary>
@@ -374,8 +376,4 @@ public sealed partial class GameManager
         UnRegisterDeathBox();
     }
 
-    /// <summary>The death box's contact handler; combat fills it in.</summary>
-    partial void RegisterDeathBox();
-
-    partial void UnRegisterDeathBox();
 }

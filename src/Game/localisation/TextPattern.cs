@@ -22,4 +22,19 @@ public static class TextPattern
             return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
         }
     }
+
+    /// <summary>Fills "{0}" and "{1}"; a broken pattern shows both values, space-separated.</summary>
+    public static string Fill(string pattern, object first, object second)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, pattern, first, second);
+        }
+        catch (FormatException)
+        {
+            Log.Warning("TextPattern: bad text pattern '" + pattern + "'");
+            return Convert.ToString(first, CultureInfo.InvariantCulture) + " " + Convert.ToString(second, CultureInfo.InvariantCulture);
+        }
+    }
 }

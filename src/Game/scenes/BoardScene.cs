@@ -59,6 +59,11 @@ public static class BoardScene
         // The merge sunshine draws between the tiles and the items; taps, coins and texts above them.
         public const int Items = BoardEffectTemplates.BehindItemsLayer + 1;
         public const int Badge = Items + 2;
+        // The battlefield: enemies, their hit points, bullets and muzzle flashes, under the effects.
+        public const int Enemies = 20;
+        public const int EnemyText = 22;
+        public const int Bullets = 25;
+        public const int Muzzle = 26;
     }
 
     /// <summary>Pooled sound sources made up front; more are made when many effects overlap.</summary>
@@ -91,7 +96,9 @@ public static class BoardScene
         var backdrop = scene.CreateObject("Battlefield");
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>(r => { r.Picture = art.Get("battlefield-backdrop"); r.SortingLayer = Layers.Backdrop; });
 
-        BuildManagers(scene, art, content, sounds);
+        var managers = BuildManagers(scene, art, content, sounds);
+        var deathBox = CombatScene.Build(scene, managers.Transform);
+        BulletTemplates.BuildManager(scene, managers.Transform);
 
         var plate = scene.CreateObject("Board Plate");
         plate.Transform.Position = new Vector3(Layout.Origin.X, Layout.Origin.Y - (Layout.Rows - 1) * (Layout.CellHeight + Layout.Gap) / 2f, 0);
@@ -124,6 +131,7 @@ public static class BoardScene
             g.animation_delete_house = deleteAnimation;
             g.animation_camera = cameraShake;
             g.animation_clip_shake = cameraShake.GetClip(CameraShakeClip);
+            g.trigger_collider_box_death = deathBox;
         });
 
         HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
@@ -133,7 +141,7 @@ public static class BoardScene
         CheatPanel.Build(scene, art);
     }
 
-    private static void BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
+    private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
     {
         var managers = scene.CreateObject("Managers");
         scene.CreateObject("Application", managers.Transform).AddComponent<ApplicationManager>(a =>
@@ -173,7 +181,9 @@ public static class BoardScene
             pools.Add(new PoolData { poolID = item.ItemPoolId, template = ItemTemplate(art, item.Level), quantity = Layout.ItemsPerLevel, IsExpand = true });
         pools.Add(new PoolData { poolID = PoolEnums.PoolId.BaseItemBox, template = BoxTemplate(content.BoxData), quantity = Layout.Boxes, IsExpand = true });
         pools.AddRange(BoardEffectTemplates.Pools(new EffectPictures(scene.Runtime.Pictures)));
+        pools.AddRange(CombatScene.Pools(art, content));
         scene.CreateObject("Board Pools", managers.Transform).AddComponent<PoolRegister>(r => r.poolData = [.. pools]);
+        return managers;
     }
 
     /// <summary>One board cell: its tile, the merge-partner outline and the level badge.</summary>

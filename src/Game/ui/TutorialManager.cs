@@ -1,10 +1,12 @@
+using MergeBastion.Game.Combat;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.UI;
 
 /// <summary>
 /// Runs the first-run lessons. For now the first lesson ("how to play") has a single step: it is
-/// completed by the player's first tap on an item or a box, or first merge, and saved at once.
+/// completed by the player's first tap on an item or a box, or first merge, and saved at once; the
+/// enemy waves start then.
 /// </summary>
 public sealed class TutorialManager : Singleton<TutorialManager>
 {
@@ -35,6 +37,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         IsPostCompleted = true;
         SetStateTutorial(id, true);
         CurrentTutorial = TutorialEnums.TutorialId.None;
+        // The enemies hold back until the player has learnt to play.
+        if (id == TutorialEnums.TutorialId.HowToPlayGame && EnemyManager.Instance is { } enemies) enemies.IsReady = true;
         Completed?.Invoke(id);
     }
 

@@ -17,18 +17,21 @@ public sealed partial class UIGameManager
     private Routine? _gameOverBanner;
     private Routine? _newWaveBanner;
 
-    /// <summary>Shows the wave-failed banner: the headline, then the description and a random tip, then hides it.</summary>
-    public void EnableGameOver(string value, string description)
+    /// <summary>
+    /// Shows the wave-failed banner: the headline, then the description and a random tip, then hides it.
+    /// The routine is returned so the caller can wait for it.
+    /// </summary>
+    public Routine EnableGameOver(string value, string description)
     {
         StopRoutine(_gameOverBanner);
-        _gameOverBanner = StartRoutine(EnumeratorGameOver(value, description));
+        return _gameOverBanner = StartRoutine(EnumeratorGameOver(value, description));
     }
 
-    /// <summary>Shows the new-wave banner for two seconds.</summary>
-    public void EnableNewWave(string value)
+    /// <summary>Shows the new-wave banner for two seconds; the routine is returned so the caller can wait for it.</summary>
+    public Routine EnableNewWave(string value)
     {
         StopRoutine(_newWaveBanner);
-        _newWaveBanner = StartRoutine(EnumeratorNewWave(value));
+        return _newWaveBanner = StartRoutine(EnumeratorNewWave(value));
     }
 
     private IEnumerator EnumeratorGameOver(string value, string description)

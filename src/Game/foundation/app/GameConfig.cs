@@ -15,6 +15,7 @@ public static class GameConfig
     public static string VersionLabel = "v{0}";
 
     public const int DistanceLoadLevel = 4;
+
     public const float MaxTimeSpeedUp = 480;
     public const int TimeSpeedUp = 150;
     public const int TimeMoreCash = 900;
