@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>Share of the coins a lost wave costs.</summary>
     public const double GameOverLoss = 0.02;
 
+    /// <summary>Decimals of the loss shown in the game-over text (2% of 1.01K is "$20.2").</summary>
+    public const int LossDecimals = 2;
+
     /// <summary>The lost share as shown in the game-over text.</summary>
     public const int GameOverLossPercent = 2;
 
@@ -76,7 +79,7 @@ public sealed partial class GameManager
         if (UIGameManager.Instance is { } hud)
         {
             var title = TextPattern.Fill(ApplicationLanguage.Text_description_wave_failed, PlayerData.LevelRound.ToString(CultureInfo.InvariantCulture));
-            var lossText = ApplicationManager.Instance?.AppendFromCashUnit(lossValue, lossUnit) ?? lossValue.ToString(CultureInfo.InvariantCulture);
+            var lossText = ApplicationManager.Instance?.AppendFromCashUnit(lossValue, lossUnit, LossDecimals) ?? lossValue.ToString(CultureInfo.InvariantCulture);
             var description = TextPattern.Fill(ApplicationLanguage.Text_description_wave_lost, GameOverLossPercent, lossText);
             yield return hud.EnableGameOver(title, description);
         }
@@ -91,7 +94,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Takes 2% of the coins and saves the rest. Returns the loss normalised to its own unit, so the text
-    /// shows what was taken: 1.01K coins lose "$20.2", not a fraction of a thousand.
+    /// shows what was taken: 1.01K coins lose "$20.2", where the coins' unit would read "$0K".
     /// </summary>
     private (double value, int unit) TakeGameOverLoss()
     {
