@@ -25,8 +25,11 @@ public static class CombatScene
         /// <summary>The part of the band's width bosses keep away from, so they appear near the middle.</summary>
         public const float BossSideMargin = 3f;
 
-        /// <summary>Centre of the area bosses roam in (3 units above and below it).</summary>
-        public static readonly Vector3 BossArea = new(0f, 4.8f, 0f);
+        /// <summary>
+        /// Centre of the area bosses roam in (3 units above and below it): high enough that a boss at the
+        /// bottom of it (about a unit across) stays clear of the death box.
+        /// </summary>
+        public static readonly Vector3 BossArea = new(0f, 5.5f, 0f);
 
         /// <summary>The death box: across the whole screen along the wall's battlement, just above the board.</summary>
         public static readonly Vector3 DeathBoxCentre = new(0f, 1.15f, 0f);
