@@ -1,6 +1,6 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|enemies|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
@@ -19,13 +19,17 @@ switch (mode)
     case "board":
         BoardBench.Run();
         return 0;
+    case "enemies":
+        EnemyBench.Run();
+        return 0;
     case "all":
         FrameBench.Run();
         AmountTextBench.Run();
         FoundationBench.Run();
         BoardBench.Run();
+        EnemyBench.Run();
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies or all");
         return 2;
 }

@@ -4,6 +4,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
@@ -338,6 +339,8 @@ public sealed class HudTests
     public void The_banners_pop_in_and_leave_on_time()
     {
         var (rt, _, hud) = Launch(new MemoryKeyValueStore());
+        // Held, so no enemy reaches the wall and brings up a banner of its own while these are timed.
+        EnemyManager.Instance!.IsReady = false;
         var wave = hud.transform_new_wave!;
         var over = hud.transform_game_over!;
 
@@ -370,6 +373,8 @@ public sealed class HudTests
     public void A_banner_shown_again_while_up_stays_its_full_time()
     {
         var (rt, _, hud) = Launch(new MemoryKeyValueStore());
+        // Held, so no enemy reaches the wall and brings up a banner of its own while these are timed.
+        EnemyManager.Instance!.IsReady = false;
         var wave = hud.transform_new_wave!;
         var over = hud.transform_game_over!;
 
