@@ -100,6 +100,10 @@ public sealed class WaveFixture
 
         public override EnemyEnums.EnemyId GetEnemyId() => Kind;
 
+        protected override void Moving() { }
+
+        protected override PoolId GetPool() => Pool;
+
         public override void ReturnToPools() => PoolExtension.SetPool(Pool, Transform);
     }
 }
