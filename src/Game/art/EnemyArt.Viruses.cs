@@ -39,7 +39,7 @@ public static partial class EnemyArt
         c.Add($"<path d=\"M38 84 q3 -3 6 0 M86 86 q3 -3 6 0 M70 32 q3 -3 6 0\" stroke=\"{Pink.Dark}\" stroke-width=\"2\" fill=\"none\" stroke-linecap=\"round\" opacity=\"0.6\"/>");
         Eye(c, 50, 62, 10.5f, "#7b2fbf", -1, 0.35f, Pink);
         Eye(c, 78, 62, 10.5f, "#7b2fbf", 1, 0.35f, Pink);
-        Maw(c, 64, 82, 18, 4.5f, 2, Pink.Outline, 3);
+        Maw(c, 64, 82, 22, 5, 2, Pink.Outline, 4);
     }
 
     private static void Spiker(SvgCanvas c)
@@ -91,8 +91,9 @@ public static partial class EnemyArt
         c.Shadow(64, 111, 38, 8);
         Cones(c, 64, 64, 30, 50, 12, 4.6f, Scarlet, -75);
         // Two horns curving up and out.
-        c.Add($"<path d=\"M44 40 Q26 30 28 6 Q38 22 54 32 Z M84 40 Q102 30 100 6 Q90 22 74 32 Z\" {c.Solid(Horn, Shade.Cylinder)}/>");
-        c.Add($"<path d=\"M31 24 L38 30 M97 24 L90 30\" stroke=\"{Horn.Dark}\" stroke-width=\"2\" stroke-linecap=\"round\"/>");
+        c.Add($"<path d=\"M44 44 Q20 38 26 6 Q34 26 58 32 Z\" {c.Solid(Horn, Shade.Diagonal)}/>");
+        c.Add($"<path d=\"M84 44 Q108 38 102 6 Q94 26 70 32 Z\" {c.Solid(Horn, Shade.Side)}/>");
+        c.Add($"<path d=\"M27 26 L35 29 M101 26 L93 29 M30 16 L35 20 M98 16 L93 20\" stroke=\"{Horn.Dark}\" stroke-width=\"2\" stroke-linecap=\"round\"/>");
         Ball(c, 64, 64, 34, Scarlet);
         Eye(c, 50, 60, 9.5f, "#ffd21f", -1, 0.85f, Scarlet);
         Eye(c, 78, 60, 9.5f, "#ffd21f", 1, 0.85f, Scarlet);
