@@ -39,6 +39,8 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
     public bool IsIdlePause;
     public bool IsIdleMinerGold;
 
+    private Action? _onShooter;
+
     public override NodeComponent Init(ItemNodeData? item_node_data)
     {
         transform = Transform;
@@ -47,11 +49,17 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         if (GameData.Instance?.WeaponData is { WeaponProperties.Length: > 0 } weapons)
             weapon_behaviour?.Init(weapons.GetWeapon(GetLevel()), TagEnums.GetKey(TagEnums.TagId.Enemy));
         SetStatePause(true, false);
+        if (weapon_behaviour is not null) weapon_behaviour.OnShooter = _onShooter ??= OnShooter;
         RefreshLevel();
         return this;
     }
 
     public override NodeComponent TouchBusy() => this;
+
+    /// <summary>Called after each volley of the item's weapon; the item itself does nothing then.</summary>
+    public void OnShooter()
+    {
+    }
 
     public override NodeComponent TouchHit()
     {
@@ -106,7 +114,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         if (force_resume_state)
         {
             weapon_behaviour?.Resume();
-            animations?.StartShooting(FiringScaleOf(GetLevel()));
+            animations?.StartShooting(CurrentFiringScale());
             IsIdlePause = false;
             return;
         }
@@ -119,7 +127,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         else
         {
             weapon_behaviour?.Pause();
-            animations?.StopShooting(IdleScaleOf(GetLevel()));
+            animations?.StopShooting(CurrentIdleScale());
         }
     }
 
@@ -195,14 +203,19 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         if (GameManager.IsBaseActiveWeapon(row))
         {
             weapon_behaviour?.Resume();
-            animations?.StartShooting(FiringScaleOf(GetLevel()));
+            animations?.StartShooting(CurrentFiringScale());
         }
         else
         {
             weapon_behaviour?.Pause();
-            animations?.StopShooting(IdleScaleOf(GetLevel()));
+            animations?.StopShooting(CurrentIdleScale());
         }
     }
+
+    // An item without its level record is shown at its own size.
+    private Vector3 CurrentFiringScale() => _ItemNodeData is null ? Vector3.One : FiringScaleOf(GetLevel());
+
+    private Vector3 CurrentIdleScale() => _ItemNodeData is null ? Vector3.One : IdleScaleOf(GetLevel());
 
     public static Vector3 FiringScaleOf(int level) => level > LargeLevel ? LargeFiringScale : FiringScale;
 

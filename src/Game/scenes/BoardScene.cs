@@ -212,10 +212,12 @@ public static class BoardScene
         var item = new GameObject(parent.GameObject.Runtime, $"Item {level}", parent);
         var visuals = new GameObject(item.Runtime, "Visuals", item.Transform);
         var body = new GameObject(item.Runtime, ItemAnimation.BodyName, visuals.Transform);
-        var sprite = body.AddComponent<SpriteRenderer>(r => { r.Picture = art.Get($"item-{level}"); r.SortingLayer = Layers.Items; });
+        var picture = art.Get($"item-{level}");
+        var sprite = body.AddComponent<SpriteRenderer>(r => { r.Picture = picture; r.SortingLayer = Layers.Items; });
         var animator = visuals.AddComponent<Animator>(a => { a.Controller = ItemAnimation.ItemController(); a.KeepStateOnDisable = true; });
         var animations = visuals.AddComponent<AnimationsForNodes>(a => a.anim = animator);
-        var weapon = item.AddComponent<WeaponBehaviour>();
+        var muzzles = BulletTemplates.AddMuzzles(visuals.Transform, picture, level);
+        var weapon = item.AddComponent<WeaponBehaviour>(w => w.transform_holder = muzzles);
         item.AddComponent<BasePlaneComponent>(b =>
         {
             b.sprite_renderer = sprite;
