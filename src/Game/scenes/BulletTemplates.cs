@@ -25,6 +25,14 @@ public static class BulletTemplates
     /// </summary>
     public const float RockExplodeRadius = 1.3f;
 
+    /// <summary>
+    /// Width of the box a bullet sweeps, in world units: the width of its tower's lane less an enemy's
+    /// width. Rocks and traps fall straight down, so with a box only as wide as the bullet an enemy falling
+    /// between two columns (1.6 units apart) could never be hit and would always reach the wall; with this
+    /// width the five lanes meet and every enemy coming down the field can be hit.
+    /// </summary>
+    public const float LaneSweepWidth = 1.0f;
+
     /// <summary>Items in the front row, each of which may fire the same level at once.</summary>
     public const int FrontRowItems = 5;
 
@@ -75,15 +83,16 @@ public static class BulletTemplates
     }
 
     /// <summary>
-    /// A bullet of one weapon level: its picture (pointing up), its record, and a sweep box fitted to the
-    /// picture. The box is swept turned by 90 degrees, so its first size is the picture's height.
+    /// A bullet of one weapon level: its picture (pointing up), its record, and a sweep box as long as the
+    /// picture and as wide as its lane. The box is swept turned by 90 degrees, so its first size is the
+    /// length along the flight and its second the width across it.
     /// </summary>
     private static PoolTemplate BulletTemplate(GameArt art, BulletsData record) => new($"bullet {record.Level}", parent =>
     {
         var picture = art.Get($"bullet-{record.Level}");
         var bullet = new GameObject(parent.GameObject.Runtime, $"Bullet {record.Level}", parent);
         var sprite = bullet.AddComponent<SpriteRenderer>(r => { r.Picture = picture; r.SortingLayer = BoardScene.Layers.Bullets; });
-        var box = new Vector2(picture.WorldSize.Y, picture.WorldSize.X);
+        var box = new Vector2(picture.WorldSize.Y, MathF.Max(picture.WorldSize.X, LaneSweepWidth));
         if (RockLevels.Contains(record.Level))
         {
             bullet.AddComponent<RockBullet>(b =>
