@@ -1,7 +1,8 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|enemies|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|enemies|combat|combat-render|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
+// "combat-render" draws with the real host in an offscreen window (Mesa's software renderer)
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
 {
@@ -22,14 +23,21 @@ switch (mode)
     case "enemies":
         EnemyBench.Run();
         return 0;
+    case "combat":
+        CombatBench.Run();
+        return 0;
+    case "combat-render":
+        return CombatRenderBench.Run();
     case "all":
         FrameBench.Run();
         AmountTextBench.Run();
         FoundationBench.Run();
         BoardBench.Run();
         EnemyBench.Run();
+        CombatBench.Run();
+        if (CombatRenderBench.Run() != 0) return 1;
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies, combat, combat-render or all");
         return 2;
 }

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Numerics;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Game.Combat;
+using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Scenes;
+
+namespace MergeBastion.Bench;
+
+/// <summary>
+/// The real game scene in full combat: a front row of five level-25 towers firing with the speed-up on,
+/// and ten enemies on the battlefield. The enemies are held there with endless hit points (every hit
+/// still lands, shows its damage and plays its effect), so the screen stays full for the whole run.
+/// Stepped headless: update cost per frame (mean and 99th percentile) and bytes allocated per frame.
+/// </summary>
+public static class CombatBench
+{
+    public const float SpeedUp = 0.25f;
+
+    public static void Run()
+    {
+        Measure(null, 2000);
+        Measure("full combat", 10000);
+    }
+
+    /// <summary>The save the benchmark plays: five level-25 towers in the front row, level round 5 (ten enemies on screen).</summary>
+    public static void Seed(IKeyValueStore store)
+    {
+        store.SetInt("PlayerLevel", 14);
+        store.SetInt("TutorialId-1", 1);
+        store.SetInt("PlayerLevelRound", 5);
+        store.SetInt("PlayerHighLevelRound", 5);
+        for (var x = 0; x < 5; x++) store.SetInt(PlayerData.CellKey(x, 0), 25);
+    }
+
+    /// <summary>Keeps the battle going: the speed-up on, every enemy alive and on the battlefield.</summary>
+    public static void Hold()
+    {
+        Contains.SpeedUpTimes = SpeedUp;
+        if (EnemyManager.Instance is not { } enemies) return;
+        foreach (var e in enemies.IEnemy)
+        {
+            if (e is not EnemyBehaviour enemy) continue;
+            if (enemy.hp_unit < 3)
+            {
+                enemy.hp = 1;
+                enemy.hp_unit = 3;
+            }
+            if (enemy.position.Y < 3f) enemy.position = new Vector3(enemy.position.X, 7f, enemy.position.Z);
+        }
+    }
+
+    private static void Measure(string? name, int frames)
+    {
+        var store = new MemoryKeyValueStore();
+        Seed(store);
+        var rt = new GameRuntime { Store = store };
+        rt.SeedRandom(7);
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+
+        const float step = 1f / 60f;
+        for (var i = 0; i < 60 * 10; i++)
+        {
+            rt.Step(step);
+            Hold();
+        }
+
+        var times = new double[frames];
+        var live = 0L;
+        var bullets = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gen0 = GC.CollectionCount(0);
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            rt.Step(step);
+            times[i] = watch.Elapsed.TotalMilliseconds * 1000;
+            Hold();
+            live += EnemyManager.Instance?.size ?? 0;
+            bullets += BulletsManager.Instance?.size_bullets ?? 0;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        if (name is null) return;
+        Console.WriteLine($"combat: {name} {times.Average():0.0} us per frame (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
+                          $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames; " +
+                          $"{(double)live / frames:0.0} enemies and {(double)bullets / frames:0.0} bullets on screen on average");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using MergeBastion.Desktop;
+using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Storage;
+using MergeBastion.Game.Combat;
+
+namespace MergeBastion.Bench;
+
+/// <summary>
+/// The full-combat scene of <see cref="CombatBench"/> drawn by the real desktop host into an offscreen
+/// window (Mesa's software renderer here): frames per second over 600 frames, after the scene has filled.
+/// The host runs a replay, so frames follow one another as fast as they can be made and drawn.
+/// </summary>
+public static class CombatRenderBench
+{
+    private const int WarmUpFrames = 720;
+    private const int MeasuredFrames = 600;
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    public static int Run()
+    {
+        SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+        var dir = Directory.CreateTempSubdirectory("mb-combat-render-").FullName;
+        try
+        {
+            using (var store = SqliteKeyValueStore.Open(Path.Combine(dir, "save.db"))) CombatBench.Seed(store);
+            var replay = Path.Combine(dir, "run.txt");
+            File.WriteAllText(replay, $"wait {WarmUpFrames + MeasuredFrames + 2}f\nquit\n");
+            Probe? probe = null;
+            var status = MergeBastion.Desktop.Program.Run(["--replay", replay, "--data-dir", dir, "--seed", "7"], (runtime, host) =>
+            {
+                var start = GameSetup.Setup(runtime, host);
+                return () =>
+                {
+                    start();
+                    var go = new GameObject(runtime, "Render Probe");
+                    go.MarkPersistent();
+                    probe = go.AddComponent<Probe>();
+                };
+            });
+            if (status != 0 || probe is not { Seconds: > 0 } done)
+            {
+                Console.Error.WriteLine($"combat render: the host stopped with status {status} before the measurement ended");
+                return 1;
+            }
+            Console.WriteLine($"combat render: {MeasuredFrames / done.Seconds:0.0} frames per second over {MeasuredFrames} frames offscreen " +
+                              $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average)");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Holds the battle as the headless benchmark does and times the measured frames, update and drawing together.</summary>
+    private sealed class Probe : Component
+    {
+        private readonly Stopwatch _watch = new();
+        private int _frame;
+        private long _enemies;
+        private long _bullets;
+
+        public double Seconds { get; private set; }
+        public double Enemies => (double)_enemies / MeasuredFrames;
+        public double Bullets => (double)_bullets / MeasuredFrames;
+
+        protected override void Update()
+        {
+            CombatBench.Hold();
+            _frame++;
+            if (_frame == WarmUpFrames) _watch.Start();
+            if (_frame > WarmUpFrames && _frame <= WarmUpFrames + MeasuredFrames)
+            {
+                _enemies += EnemyManager.Instance?.size ?? 0;
+                _bullets += BulletsManager.Instance?.size_bullets ?? 0;
+            }
+            if (_frame == WarmUpFrames + MeasuredFrames)
+            {
+                _watch.Stop();
+                Seconds = _watch.Elapsed.TotalSeconds;
+            }
+        }
+    }
+}
