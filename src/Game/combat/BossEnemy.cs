@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
-using MergeBastion.Engine.Routines;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Combat;
@@ -42,7 +41,6 @@ public sealed class BossEnemy : EnemyBehaviour
     /// <summary>The heading in degrees: 0 faces down, growing clockwise.</summary>
     public float rotationAngle;
 
-    private readonly WaitSeconds _dieWait = new(0f);
 
     public override EnemyEnums.EnemyId GetEnemyId() => enemy_data?.EnemyId ?? EnemyEnums.EnemyId.Boss;
 
@@ -100,19 +98,8 @@ public sealed class BossEnemy : EnemyBehaviour
         if (IsActiveAndEnabled) StartRoutine(Die());
     }
 
-    /// <summary>
-    /// Frozen and out of reach of bullets while the dying animation plays, then the reward and the count.
-    /// Runs on the boss's own object: put back in the pool before the end, it pays and counts nothing.
-    /// </summary>
-    public IEnumerator Die()
-    {
-        IsUpdate = false;
-        if (collider2D is { } collider) collider.Enabled = false;
-        animControll?.SetDie(true);
-        _dieWait.Duration = dieTimeDuration;
-        yield return _dieWait;
-        base.OnBreak();
-    }
+    /// <summary>The dying animation, then the reward and the count (see <see cref="EnemyBehaviour.DieThenBreak"/>).</summary>
+    public IEnumerator Die() => DieThenBreak(animControll, dieTimeDuration);
 
     protected override PoolEnums.PoolId GetPool() => EnemyEnums.GetPoolEnemy(_BossEnemyId);
 

@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Physics;
 using MergeBastion.Engine.Rendering;
+using MergeBastion.Engine.Routines;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Economy;
@@ -108,6 +110,18 @@ public abstract class EnemyBehaviour : Component, IEnemy, IHit
         target_speed_moving = Runtime.Random.Range(top / 3f, top);
     }
 
+    /// <summary>
+    /// The arming of the small enemies (viruses, rocks): a level round value drawn in [round / 2, round),
+    /// so they lag behind the round, and hit points scaled by it (in 32-bit, as the records are).
+    /// </summary>
+    protected void ArmBelowRound()
+    {
+        var round = PlayerData.LevelRound;
+        level_round_enemy = Runtime.Random.Range(round / 2, round);
+        var data = Data;
+        SetHitPoints(data.Hp * data.HpCoefficient * level_round_enemy, data.HpUnit);
+    }
+
     /// <summary>Normalises the hit points set by a kind's arming and shows them.</summary>
     protected void SetHitPoints(double value, int unit)
     {
@@ -177,6 +191,24 @@ public abstract class EnemyBehaviour : Component, IEnemy, IHit
     /// <summary>The hit points ran out: pay the reward and go back to the pool, counted as destroyed.</summary>
     public virtual void OnBreak()
     {
+        InstanceDropGold();
+        AlterDestroy();
+    }
+
+    private readonly WaitSeconds _dieWait = new(0f);
+
+    /// <summary>
+    /// The dying of traps and bosses: frozen and out of reach of bullets while the animation plays for
+    /// <paramref name="seconds"/>, then the reward and the count. It runs on the enemy's own object, so one
+    /// put back in its pool before the end pays and counts nothing.
+    /// </summary>
+    protected IEnumerator DieThenBreak(AnimationsForEnemies? animation, float seconds)
+    {
+        IsUpdate = false;
+        if (collider2D is { } collider) collider.Enabled = false;
+        animation?.SetDie(true);
+        _dieWait.Duration = seconds;
+        yield return _dieWait;
         InstanceDropGold();
         AlterDestroy();
     }

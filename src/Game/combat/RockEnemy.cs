@@ -21,10 +21,7 @@ public sealed class RockEnemy : EnemyBehaviour
     public override void Init(Vector3 position_start)
     {
         base.Init(position_start);
-        var round = PlayerData.LevelRound;
-        level_round_enemy = Runtime.Random.Range(round / 2, round);
-        var data = Data;
-        SetHitPoints(data.Hp * data.HpCoefficient * level_round_enemy, data.HpUnit);
+        ArmBelowRound();
         RefreshDirection();
     }
 

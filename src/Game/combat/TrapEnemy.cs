@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using MergeBastion.Engine.Animation;
-using MergeBastion.Engine.Routines;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Combat;
@@ -23,7 +22,6 @@ public sealed class TrapEnemy : EnemyBehaviour
 
     public AnimationsForEnemies? animControll;
 
-    private readonly WaitSeconds _dieWait = new(0f);
 
     public override EnemyEnums.EnemyId GetEnemyId() => enemy_data?.EnemyId ?? EnemyEnums.EnemyId.Trap;
 
@@ -57,19 +55,8 @@ public sealed class TrapEnemy : EnemyBehaviour
         if (IsActiveAndEnabled) StartRoutine(Die());
     }
 
-    /// <summary>
-    /// Frozen and out of reach of bullets while the dying animation plays, then the reward and the count.
-    /// Runs on the trap's own object: put back in the pool before the end, it pays and counts nothing.
-    /// </summary>
-    public IEnumerator Die()
-    {
-        IsUpdate = false;
-        if (collider2D is { } collider) collider.Enabled = false;
-        animControll?.SetDie(true);
-        _dieWait.Duration = dieTimeDuration;
-        yield return _dieWait;
-        base.OnBreak();
-    }
+    /// <summary>The dying animation, then the reward and the count (see <see cref="EnemyBehaviour.DieThenBreak"/>).</summary>
+    public IEnumerator Die() => DieThenBreak(animControll, dieTimeDuration);
 
     protected override PoolEnums.PoolId GetPool() => EnemyEnums.GetPoolEnemy(_TrapEnemyId);
 }

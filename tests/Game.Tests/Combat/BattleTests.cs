@@ -17,10 +17,15 @@ namespace MergeBastion.Game.Tests.Combat;
 /// </summary>
 public sealed class BattleTests
 {
-    /// <summary>The game scene with the wave's own enemies cleared away and its spawning held.</summary>
-    private static GameRuntime Battle(MemoryKeyValueStore store, params (int x, int y, int level)[] items)
+    /// <summary>The game scene with the wave's own enemies cleared away and its spawning held, at a level round and with coins.</summary>
+    private static GameRuntime Battle(MemoryKeyValueStore store, int round = 1, double coins = 0, params (int x, int y, int level)[] items)
     {
+        store.SetInt("PlayerLevelRound", round);
+        store.SetInt("PlayerHighLevelRound", round);
         var rt = Launch(store, playerLevel: 14, items: items);
+        PlayerData.Coins = coins;
+        PlayerData.CoinUnit = 0;
+        PlayerData.SaveCoins();
         var manager = EnemyManager.Instance!;
         manager.RemoveLevel();
         manager.time_instance_enemy = float.MaxValue;
@@ -51,7 +56,7 @@ public sealed class BattleTests
     public void A_rock_falling_anywhere_across_the_band_is_shot_before_the_wall(float x)
     {
         var store = new MemoryKeyValueStore();
-        var rt = Battle(store, (0, 0, 3), (1, 0, 3), (2, 0, 3), (3, 0, 3), (4, 0, 3));
+        var rt = Battle(store, items: [(0, 0, 3), (1, 0, 3), (2, 0, 3), (3, 0, 3), (4, 0, 3)]);
         var rock = DropRock(x, 8.5f);
 
         for (var t = 0f; t < 20f && !IsBack(rock); t += Frame) rt.Step(Frame);
@@ -65,12 +70,7 @@ public sealed class BattleTests
     public void An_enemy_reaching_the_wall_loses_the_wave_and_its_coins_share()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("PlayerLevelRound", 3);
-        store.SetInt("PlayerHighLevelRound", 3);
-        var rt = Battle(store);
-        PlayerData.Coins = 1000;
-        PlayerData.CoinUnit = 0;
-        PlayerData.SaveCoins();
+        var rt = Battle(store, round: 3, coins: 1000);
         var rock = DropRock(0.5f, 3f);
 
         for (var t = 0f; t < 10f && !GameManager.Instance!.Is_game_over_loading; t += Frame) rt.Step(Frame);
@@ -88,12 +88,7 @@ public sealed class BattleTests
     public void The_last_enemy_of_the_group_reaching_the_wall_clears_the_group_and_costs_nothing()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("PlayerLevelRound", 2);
-        store.SetInt("PlayerHighLevelRound", 2);
-        var rt = Battle(store);
-        PlayerData.Coins = 1000;
-        PlayerData.CoinUnit = 0;
-        PlayerData.SaveCoins();
+        var rt = Battle(store, round: 2, coins: 1000);
         var manager = EnemyManager.Instance!;
         // The last wave level, one rock short of cleared.
         manager.current_wave_level = GameData.Instance!.WaveEnemyDataGroup!.WaveEnemyData[^1].WaveLevel;
