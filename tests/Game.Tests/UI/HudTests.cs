@@ -137,7 +137,8 @@ public sealed class HudTests
         // Level 1 has the four front cells; three are taken, so one box fills the board.
         var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 1, (0, 0, 1), (1, 0, 1), (2, 0, 1));
         hud._CurrentProcessTimeGetReward = UIGameManager.FreeBoxPeriod;
-        // The waves are held: an enemy reaching the wall would bring up the game-over banner over the board.
+        // The waves are held: an enemy reaching the wall would start the game-over transition, during which
+        // the board takes no new touch.
         EnemyManager.Instance!.IsReady = false;
 
         Run(rt, 11.8f);
