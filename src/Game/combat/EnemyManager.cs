@@ -126,6 +126,8 @@ public sealed class EnemyManager : Singleton<EnemyManager>
         // A missing enemy counts as destroyed at once; the wave is tested for completion at the next destruction.
         if (copy?.GameObject.GetComponent<EnemyBehaviour>() is not { } enemy)
         {
+            // A copy that is no enemy goes straight back, so a broken template does not drain its pool.
+            if (copy is not null) PoolExtension.SetPool(pool, copy);
             current_number_enemy_destroyed++;
             return;
         }

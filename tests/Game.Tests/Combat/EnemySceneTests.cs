@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeBastion.Engine.Animation;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
-using MergeBastion.Engine.Physics;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Board;
@@ -169,8 +168,6 @@ public sealed class EnemySceneTests
     public void A_boss_roams_its_area_and_turns_toward_where_it_goes()
     {
         var (rt, manager) = Launch(levelRound: 2, seed: 21);
-        // The bottom of the boss area reaches the wall; this test is about the roaming alone.
-        rt.Scenes.Active.Find("Death Box")!.GetComponent<BoxCollider2D>()!.Enabled = false;
         var boss = Spawn<BossEnemy>(manager, PoolId.Boss_1, new Vector3(1.5f, 9.6f, 0));
         var middle = CombatScene.Layout.BossArea;
         Assert.Equal(middle, boss.target_position);
@@ -195,7 +192,9 @@ public sealed class EnemySceneTests
         }
         Assert.True(reached);
         Assert.True(targets.Count > 5, $"{targets.Count} targets");
+        // The boss area sits high enough that a roaming boss never touches the wall.
         Assert.Contains(boss, manager.IEnemy);
+        Assert.False(GameManager.Instance!.Is_game_over_loading);
     }
 
     // How squarely the boss's picture (which faces down at rest) faces the way it is walking: 1 is straight on.

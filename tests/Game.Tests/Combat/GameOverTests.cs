@@ -7,9 +7,26 @@ using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Combat;
 
-/// <summary>The lost-wave and next-wave transitions in the real game scene.</summary>
+/// <summary>When combat runs in the real game scene: after the first lesson, and through the lost-wave and next-wave transitions.</summary>
 public sealed class GameOverTests
 {
+    [Fact]
+    public void The_waves_hold_until_the_first_lesson_is_done()
+    {
+        var store = new MemoryKeyValueStore();
+        var rt = Launch(store, tutorialDone: false);
+        Run(rt, 3f);
+        var enemies = EnemyManager.Instance!;
+        Assert.False(enemies.IsReady);
+        Assert.Equal(0, enemies.size);
+
+        Assert.Equal(TutorialEnums.TutorialId.HowToPlayGame, TutorialManager.Instance!.CurrentTutorial);
+        TutorialManager.Instance.PostCompleted(TutorialEnums.TutorialId.HowToPlayGame);
+        Run(rt, 1f);
+        Assert.True(enemies.IsReady);
+        Assert.True(enemies.size > 0);
+    }
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(5, 7, 6)]

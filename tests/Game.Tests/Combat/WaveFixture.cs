@@ -21,8 +21,10 @@ public sealed class WaveFixture
     public EnemyManager Manager { get; }
     public IKeyValueStore Store { get; }
 
-    public WaveFixture(WaveEnemyDataGroup waves, int levelRound = 1, int highLevelRound = 1)
+    /// <param name="bare">Pools whose copies carry no enemy at all (a broken template).</param>
+    public WaveFixture(WaveEnemyDataGroup waves, int levelRound = 1, int highLevelRound = 1, Func<PoolId, bool>? bare = null)
     {
+        _bare = bare ?? (_ => false);
         Store = new MemoryKeyValueStore();
         Store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
         Store.SetInt("PlayerLevelRound", levelRound);
@@ -43,6 +45,8 @@ public sealed class WaveFixture
             m.range_x_position_change_direction = 3f;
         });
     }
+
+    private readonly Func<PoolId, bool> _bare;
 
     /// <summary>Enemies spawned so far.</summary>
     public int Spawned { get; private set; }
@@ -72,6 +76,7 @@ public sealed class WaveFixture
         template = new PoolTemplate(id.ToString(), parent =>
         {
             var go = new GameObject(parent.GameObject.Runtime, id.ToString(), parent);
+            if (_bare(id)) return go;
             go.AddComponent<StandInEnemy>(e => { e.Pool = id; e.Kind = KindOf(id); e.Fixture = this; });
             return go;
         }),

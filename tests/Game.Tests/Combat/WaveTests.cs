@@ -118,6 +118,23 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void A_spawn_whose_copy_is_no_enemy_counts_as_destroyed_and_gives_the_copy_back()
+    {
+        var f = new WaveFixture(Group(Wave(1, 10, (EnemyId.Boss, 3, false)), Wave(2, 10, (V, 1, false))),
+            bare: id => id is PoolEnums.PoolId.Boss_1 or PoolEnums.PoolId.Boss_2);
+        f.Run(2f);
+
+        Assert.Equal(3, f.Manager.current_size_enemy_instanced_during_waves);
+        Assert.Equal(3, f.Manager.current_number_enemy_destroyed);
+        Assert.Equal(0, f.Manager.size);
+        // Both pools still hold their two copies, idle, instead of losing one to every spawn.
+        var idle = PoolManager.Instance!.poolSaver;
+        var copies = idle[PoolEnums.GetKey(PoolEnums.PoolId.Boss_1)].Concat(idle[PoolEnums.GetKey(PoolEnums.PoolId.Boss_2)]).ToList();
+        Assert.Equal(4, copies.Count);
+        Assert.All(copies, c => Assert.False(c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Clearing_the_last_wave_level_raises_and_saves_the_level_round_and_starts_the_group_again()
     {
         var f = new WaveFixture(Group(Wave(1, 10, (V, 1, false)), Wave(2, 10, (EnemyId.Trap, 1, false))), levelRound: 4, highLevelRound: 4);
