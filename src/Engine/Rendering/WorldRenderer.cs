@@ -37,6 +37,13 @@ public sealed class WorldRenderer : EngineSystem, IDrawSource
     /// <summary>Number of drawables currently registered.</summary>
     public int DrawableCount => _drawables.LiveCount;
 
+    // Slots in use, gaps included: what a walk of the list covers.
+    internal int DrawableSlots => _drawables.Count;
+
+    // Gaps are also closed at the end of every frame: a runtime stepped without drawing (headless) would
+    // otherwise grow the list by one slot for every enabling, without bound.
+    public override void EndOfFrame() => _drawables.Compact();
+
     public void Collect(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);

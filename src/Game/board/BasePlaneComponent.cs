@@ -198,7 +198,8 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         visuals.Transform.LocalScale = new Vector3(scale, scale, scale);
     }
 
-    private void RefreshIndexActiveWeapon(int row)
+    /// <summary>Lets the weapon fire at the firing scale in the front row; holds it at the idle scale in any other row.</summary>
+    public void RefreshIndexActiveWeapon(int row)
     {
         if (GameManager.IsBaseActiveWeapon(row))
         {

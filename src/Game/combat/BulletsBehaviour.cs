@@ -24,7 +24,7 @@ public class BulletsBehaviour : Component, IBullets
     /// <summary>Fraction of the flight speed flown per tick.</summary>
     public const float SpeedPerTick = 0.02f;
 
-    /// <summary>The box is swept rotated by this many degrees (its first size component lies across the flight).</summary>
+    /// <summary>The box is swept rotated by this many degrees: its first size component lies along the flight (up), its second across it.</summary>
     public const float SweepAngle = 90f;
 
     public SpriteRenderer? sprite_renderer;

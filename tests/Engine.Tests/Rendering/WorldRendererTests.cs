@@ -215,6 +215,27 @@ public class WorldRendererTests
         finally { Diagnostics.Log.WriteToConsole = quiet; }
     }
 
+    [Fact]
+    public void A_runtime_stepped_without_drawing_reuses_the_slots_of_sprites_switched_off_and_on()
+    {
+        var rt = new GameRuntime { RethrowErrors = true };
+        var steady = new GameObject(rt, "steady");
+        AddSprite(steady);
+        var blinking = new GameObject(rt, "blinking");
+        AddSprite(blinking);
+
+        for (var frame = 0; frame < 500; frame++)
+        {
+            blinking.SetActive(false);
+            blinking.SetActive(true);
+            rt.Step(1f / 60);
+        }
+
+        Assert.Equal(2, rt.World.DrawableSlots);
+        // still drawn in enable order once drawing starts
+        Assert.Equal(2, Draw(rt).Length);
+    }
+
     private sealed class Throwing : WorldDrawable
     {
         protected internal override void Collect(DrawList list, IWorldView view) => throw new InvalidOperationException("broken");
