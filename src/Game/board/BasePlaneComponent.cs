@@ -41,6 +41,9 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
 
     private Action? _onShooter;
 
+    // The record counted in the coins per second while the item earns (registered and off the front row).
+    private ItemNodeData? _CountedData;
+
     public override NodeComponent Init(ItemNodeData? item_node_data)
     {
         transform = Transform;
@@ -91,6 +94,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
     public override NodeComponent SetIndex(int xColumn, int yRow)
     {
         IsIdleMinerGold = !GameManager.IsBaseActiveWeapon(yRow);
+        if (RefreshEarningCount()) UI.UIGameManager.Instance?.UpdateTextProfitPerSec();
         RefreshIndexActiveWeapon(yRow);
         return base.SetIndex(xColumn, yRow);
     }
@@ -144,7 +148,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         if (IsIdleGold || _ItemNodeData is not { } data) return;
         IsIdleGold = true;
         GameIdleAction.InstanceAwake()?.RegisterIdle(this, data.PerCircleTime);
-        EarningManager.InstanceAwake()?.RegisterData(data);
+        RefreshEarningCount();
         UI.UIGameManager.Instance?.UpdateTextProfitPerSec();
     }
 
@@ -153,8 +157,24 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         if (!IsIdleGold) return;
         IsIdleGold = false;
         GameIdleAction.InstanceAwake()?.UnRegisterIdle(this);
-        if (_ItemNodeData is { } data) EarningManager.InstanceAwake()?.UnRegisterData(data);
+        RefreshEarningCount();
         UI.UIGameManager.Instance?.UpdateTextProfitPerSec();
+    }
+
+    /// <summary>
+    /// Keeps the item in the coins per second exactly while it earns: registered and off the front row.
+    /// A front-row item fires instead, so counting it would show (and pay offline) coins nobody earns;
+    /// moving an item between rows counts or uncounts it. True when the count changed.
+    /// </summary>
+    private bool RefreshEarningCount()
+    {
+        var earns = IsIdleGold && IsIdleMinerGold ? _ItemNodeData : null;
+        if (ReferenceEquals(earns, _CountedData)) return false;
+        var earnings = EarningManager.InstanceAwake();
+        if (_CountedData is { } counted) earnings?.UnRegisterData(counted);
+        _CountedData = earns;
+        if (earns is not null) earnings?.RegisterData(earns);
+        return true;
     }
 
     /// <summary>One idle cycle: coins at the item, credited at once. Only items outside the front row earn.</summary>

@@ -22,4 +22,32 @@ public sealed class LaunchSettings
     /// <summary>The two social pages of the settings panel; empty: none configured.</summary>
     public string TwitterPage { get; init; } = "";
     public string FacebookPage { get; init; } = "";
+
+    /// <summary>The rewarded-video and attribution services of this machine.</summary>
+    public AdSettings Ads { get; init; } = new();
+}
+
+/// <summary>
+/// Ids of the advertising and attribution services (never built into the code: empty unless this
+/// machine's settings name them) and how the local video stand-in behaves.
+/// </summary>
+public sealed class AdSettings
+{
+    /// <summary>The application id the advertising service starts with.</summary>
+    public string AppId { get; init; } = "";
+
+    /// <summary>The rewarded-video unit; empty: the network's test unit is used.</summary>
+    public string RewardVideoId { get; init; } = "";
+
+    /// <summary>The attribution service's developer key.</summary>
+    public string AttributionKey { get; init; } = "";
+
+    /// <summary>Every video load fails (no video is ever available).</summary>
+    public bool LoadsFail { get; init; }
+
+    /// <summary>Seconds a video takes to load.</summary>
+    public float LoadSeconds { get; init; } = 1.5f;
+
+    /// <summary>Seconds a video plays before its reward is earned and it can be closed.</summary>
+    public float ClipSeconds { get; init; } = 5f;
 }
