@@ -3,6 +3,7 @@ using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
@@ -418,5 +419,36 @@ public sealed class BoardPlayTests
         Assert.True(store.GetInt("PlayerExp") > exp || store.GetInt("PlayerLevel") > 14);
         Assert.True(double.Parse(store.GetString("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture) > coins);
         Assert.NotEqual("", store.GetString("PlayerTimeOnline"));
+    }
+    [Fact]
+    public void Coins_per_second_follow_the_items_as_they_move_in_and_out_of_the_front_row_and_merge()
+    {
+        // One level-6 item in a back row (earns) and one in the front row (fires instead of earning).
+        var (rt, board) = Launch(new MemoryKeyValueStore(), 14, true, (0, 1, 6), (1, 0, 6));
+        var earnings = Game.Economy.EarningManager.Instance!;
+        var hud = UIGameManager.Instance!;
+        var records = GameData.Instance!.ItemDataGroup!;
+        double Rate(int level) => records.GetDataItemWithLevel(level)!.ProfitPerSec;
+        string Line() => string.Format(Game.Localisation.ApplicationLanguage.Text_description_earning_each_sec, earnings.GetProfitPerSec());
+
+        Assert.Equal(Rate(6), earnings.ProfitPerSec, 6);
+        Assert.Single(earnings._DataInMining);
+
+        // Moved to the front row it stops earning; the HUD line says so at once.
+        Drag(rt, Cell(board, 0, 1), Cell(board, 2, 0));
+        Run(rt, 0.5f);
+        Assert.Equal((0d, 0), (earnings.ProfitPerSec, earnings.ProfitUnit));
+        Assert.Equal(Line(), hud._TextProfitPerSec!.Text);
+
+        // Merged in the front row: still nothing; the merged item moved back earns at the next level's rate.
+        Drag(rt, Cell(board, 1, 0), Cell(board, 2, 0));
+        Run(rt, 0.8f);
+        Assert.Equal(7, board.GetNodeInGrid(2, 0)!.GetLevel());
+        Assert.Empty(earnings._DataInMining);
+        Drag(rt, Cell(board, 2, 0), Cell(board, 3, 2));
+        Run(rt, 0.5f);
+        Assert.Equal(Rate(7), earnings.ProfitPerSec, 6);
+        Assert.Equal(Line(), hud._TextProfitPerSec.Text);
+        Assert.NotEqual(string.Format(Game.Localisation.ApplicationLanguage.Text_description_earning_each_sec, "$0"), hud._TextProfitPerSec.Text);
     }
 }
