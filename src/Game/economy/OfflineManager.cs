@@ -49,6 +49,14 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
         _RevenueOffline = 0;
         _RevenueUnit = 0;
 
+        // Without a stored stamp nobody was away: the default is the moment the game started, and the
+        // seconds spent loading since then are no absence to pay for.
+        if (!PlayerData.Store.HasKey(PlayerData.LastTimeOnlineKey))
+        {
+            PlayerData.SaveLastTimeOnline();
+            return;
+        }
+
         // Mended: an unreadable stamp used to be read as the default date, 2000, and paid as a full
         // absence; now it pays nothing and the stamp is reset to now.
         if (!Helper.TryParseTimeString(PlayerData._LastTimeOnline, out var lastOnline))

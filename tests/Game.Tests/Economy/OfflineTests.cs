@@ -7,6 +7,7 @@ using MergeBastion.Game.Board;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Tests.GameSceneFixture;
 
@@ -117,6 +118,26 @@ public sealed class OfflineTests : IDisposable
         Assert.Equal(0, Revenue(offline));
         Assert.Equal(Helper.GetUtcTimeNowString(), store.GetString(Key));
         Assert.Contains(lines, l => l.Contains("last-online time '13/45/2026 99:00:00' cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_stored_stamp_the_seconds_spent_loading_are_no_absence()
+    {
+        // A save with earning items but no stamp, and a clock that moves on a second at every reading:
+        // the default stamp taken when the save is read is already seconds old when the board starts.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PlayerLevel", 14);
+        store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        store.SetInt(PlayerData.CellKey(0, 1), 1);
+        var readings = 0;
+        Helper.UtcNow = () => LaunchTime.AddSeconds(readings++);
+        var rt = new GameRuntime { RethrowErrors = true, Store = store };
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        Run(rt, 2.6f);
+
+        Assert.True(EarningManager.Instance!.ProfitPerSec >= 1);
+        Assert.False(OfflineManager.Instance!.IsOpen);
+        Assert.True(store.HasKey(Key));
     }
 
     [Theory]
