@@ -13,12 +13,20 @@ public static class GameSceneFixture
     public const float Frame = 1f / 60;
 
     /// <summary>
+    /// The wall clock scene tests run on unless they give their own: fixed, so a test that restarts the
+    /// game on the same store finds no time away (and no welcome-back offer) between the two runs.
+    /// </summary>
+    public static readonly DateTime LaunchTime = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
     /// Starts the game on <paramref name="store"/> and runs until the game scene is live: the first lesson
     /// done unless asked otherwise, at <paramref name="playerLevel"/> when given, with items saved on the
-    /// cells listed, random numbers seeded with <paramref name="seed"/>.
+    /// cells listed, random numbers seeded with <paramref name="seed"/>. The wall clock is set to stand at
+    /// <see cref="LaunchTime"/>; a test may move it afterwards.
     /// </summary>
     public static GameRuntime Launch(IKeyValueStore store, int? playerLevel = null, bool tutorialDone = true, int seed = 3, params (int x, int y, int level)[] items)
     {
+        Helper.UtcNow = FixedClock;
         if (playerLevel is int level) store.SetInt("PlayerLevel", level);
         if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
         foreach (var (x, y, itemLevel) in items) store.SetInt(PlayerData.CellKey(x, y), itemLevel);
@@ -29,6 +37,8 @@ public static class GameSceneFixture
         Assert.Equal(BoardScene.Name, rt.Scenes.Active.Name);
         return rt;
     }
+
+    private static readonly Func<DateTime> FixedClock = () => LaunchTime;
 
     public static void Run(GameRuntime rt, float seconds)
     {

@@ -6,7 +6,7 @@ namespace MergeBastion.Game.Art;
 
 /// <summary>
 /// Pictures of the modal panels and banners: the card and the dim mask behind it, the close "X", the
-/// green and grey panel buttons, the short-message banner and the five rating stars. Cards, banner and
+/// green, grey and blue panel buttons, the short-message banner and the five rating stars. Cards, banner and
 /// buttons are nine-sliced so one picture serves every size.
 /// </summary>
 public static class PanelArt
@@ -16,11 +16,12 @@ public static class PanelArt
     public const string Close = "panel-close";
     public const string ButtonGreen = "panel-button-green";
     public const string ButtonGrey = "panel-button-grey";
+    public const string ButtonBlue = "panel-button-blue";
     public const string Banner = "panel-banner";
     public const string Stars = "panel-stars";
 
     public static IEnumerable<Picture> All() =>
-        [CardPicture(), MaskPicture(), ClosePicture(), GreenButton(), GreyButton(), BannerPicture(), StarsPicture()];
+        [CardPicture(), MaskPicture(), ClosePicture(), GreenButton(), GreyButton(), BlueButton(), BannerPicture(), StarsPicture()];
 
     /// <summary>A navy card with a gold rim and a soft lighter band at the top.</summary>
     public static Picture CardPicture() => new(Card, 128, 128, Svg(128, 128, """
@@ -46,6 +47,9 @@ public static class PanelArt
     public static Picture GreenButton() => Button(ButtonGreen, "#7be07a", "#2f9e44");
 
     public static Picture GreyButton() => Button(ButtonGrey, "#b8c2d1", "#6b7689");
+
+    /// <summary>The button of offers paid in diamonds.</summary>
+    public static Picture BlueButton() => Button(ButtonBlue, "#7cc8ff", "#2f6fd6");
 
     /// <summary>The short-message banner: a dark, rounded pill with a thin gold rim.</summary>
     public static Picture BannerPicture() => new(Banner, 128, 96, Svg(128, 96, """

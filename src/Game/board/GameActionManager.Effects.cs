@@ -65,13 +65,24 @@ public sealed partial class GameActionManager
     /// to six pieces; each piece adds its share to the balance when it lands, the last one saves it. Below one
     /// coin at unit 0 nothing flies and nothing is credited.
     /// </summary>
-    public void InstanceFxCoins(Vector3 start_position, Vector3 end_position, double coins, int unit)
+    public void InstanceFxCoins(Vector3 start_position, Vector3 end_position, double coins, int unit) =>
+        FlyCoins(start_position, end_position, coins, unit, credit: true);
+
+    /// <summary>
+    /// Flies coins already credited and saved: the pieces only show them arriving and redraw the counter as
+    /// they land, so nothing is lost if the game shuts down mid-flight. Returns the number of pieces (0 for
+    /// less than one coin).
+    /// </summary>
+    public int InstanceFxCoinsPaid(Vector3 start_position, Vector3 end_position, double coins, int unit) =>
+        FlyCoins(start_position, end_position, coins, unit, credit: false);
+
+    private int FlyCoins(Vector3 start_position, Vector3 end_position, double coins, int unit, bool credit)
     {
         var n = CoinPieces(coins, unit);
         if (n == 0)
         {
             if (!(coins >= 0)) Log.Warning($"GameActionManager: {coins} coins cannot fly to the counter; nothing is credited");
-            return;
+            return 0;
         }
         var pieceValue = coins / n;
         var pieceUnit = unit;
@@ -79,9 +90,10 @@ public sealed partial class GameActionManager
         for (var i = 0; i < n; i++)
         {
             if (PoolExtension.GetPool(PoolId.FxItem_Coins, true) is not { } copy) continue;
-            var piece = new CoinPiece(this, copy, end_position, pieceValue, pieceUnit, i == n - 1);
+            var piece = new CoinPiece(this, copy, end_position, pieceValue, pieceUnit, i == n - 1, credit);
             Launch(copy, start_position, i, CoinPopTime, piece.Fly);
         }
+        return n;
     }
 
     /// <summary>
@@ -155,7 +167,7 @@ public sealed partial class GameActionManager
     }
 
     /// <summary>One flying coin piece: what it adds is fixed when it is launched.</summary>
-    private sealed class CoinPiece(GameActionManager owner, Transform copy, Vector3 end, double value, int unit, bool isLast)
+    private sealed class CoinPiece(GameActionManager owner, Transform copy, Vector3 end, double value, int unit, bool isLast, bool credit)
     {
         public void Fly() =>
             copy.MoveTo(end, CoinFlightTime).SetDelay(CoinFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
@@ -164,11 +176,11 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Coins, copy);
-            Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
+            if (credit) Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
             owner.InstanceFxFireWork(at);
             owner.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
             owner.PlayAudioSound(AudioEnums.SoundId.Coins);
-            if (isLast) PlayerData.SaveCoins();
+            if (credit && isLast) PlayerData.SaveCoins();
         }
     }
 

@@ -5,6 +5,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 
@@ -198,7 +199,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void StartOfflineAndMusic()
     {
-        // Earnings while away are offered here once the offline panel exists.
+        // The saved items have been put back (and counted) by now, so the earnings are complete.
+        if (EarningManager.Instance is { } earnings)
+            OfflineManager.InstanceAwake()?.EnableOfflineProfit(earnings.ProfitPerSec, earnings.ProfitUnit);
         this.PlayAudioMusic(AudioEnums.MusicId.Background, IsLoop: true, IsReset: true);
     }
 

@@ -138,6 +138,7 @@ public static class BoardScene
         MessagePanels.Build(scene, art);
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
+        OfflinePanel.Build(scene, art, content.Offline);
         CheatPanel.Build(scene, art);
     }
 

@@ -64,7 +64,7 @@ public sealed class HudTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("ShopBuyTimeItem-0", bought);
-        store.SetInt("EquipmentUpgrade-" + (int)Economy.EquipmentEnums.AbilityId.DiscountBuy, discountLevel);
+        store.SetInt("EquipmentUpgrade-" + (int)EquipmentEnums.AbilityId.DiscountBuy, discountLevel);
         var (_, _, hud) = Launch(store);
 
         // The DiscountBuy record gives 1 percent per level; the fraction is worked out in 32 bits.

@@ -69,14 +69,27 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         if (IsDuplicate) return;
         if (paused)
         {
-            PlayerData._LastTimeOnline = Helper.GetUtcTimeNowString();
-            PlayerData.SaveLastTimeOnline();
+            // While the welcome-back offer is open and unpaid, the absence it pays for is not settled:
+            // the stamp stays, so a game shut down from the background offers it again at the next start.
+            if (Economy.OfflineManager.Instance is not { IsOfferPending: true }) StampLastTimeOnline();
             Time.TimeScale = 0;
         }
         else
         {
             Time.TimeScale = 1;
         }
+    }
+
+    /// <summary>
+    /// Sets the last-online stamp to now and saves it. It never moves back: a later stored stamp (the
+    /// clock was set back since) is kept, and an unreadable one is replaced.
+    /// </summary>
+    public static void StampLastTimeOnline()
+    {
+        var now = Helper.GetUtcTimeNowString();
+        if (Helper.TryParseTimeString(PlayerData._LastTimeOnline, out var stored) && stored > Helper.ParseTimeString(now)) now = PlayerData._LastTimeOnline;
+        PlayerData._LastTimeOnline = now;
+        PlayerData.SaveLastTimeOnline();
     }
 
     // Every 15 seconds, give memory that nothing uses back. The engine holds no assets that nothing

@@ -39,6 +39,9 @@ public static class PlayerData
     public static string _LastTimeForSpeedUp = "";
     public static string _LastTimeForMoreCash = "";
     public static string _LastTimeOnline = "";
+
+    /// <summary>The key of the last-online stamp; while it is missing, <see cref="_LastTimeOnline"/> is the start time.</summary>
+    public const string LastTimeOnlineKey = "PlayerTimeOnline";
     public static string _LastTimeSpinLucky = "";
     public static string _LastTimeWatchAdsForFreeDiamonds = "";
     public static string _LastTimeMultiRewardCoins = "";
@@ -97,7 +100,7 @@ public static class PlayerData
         _LastCocaUnitSaved = CocaUnit;
 
         var defaultTime = Helper.GetDefaultUTCTimeString();
-        _LastTimeOnline = store.GetString("PlayerTimeOnline", Helper.GetUtcTimeNowString());
+        _LastTimeOnline = store.GetString(LastTimeOnlineKey, Helper.GetUtcTimeNowString());
         _LastTimeSpinLucky = store.GetString("PlayerTimeSpin", defaultTime);
         _LastNumberTurnSpin = store.GetInt("PlayerNumberTurnSpin", 3);
         _LastTimeWatchAdsForFreeDiamonds = store.GetString("PlayerTimeWatchAdsFreeDiamonds", defaultTime);
@@ -199,7 +202,7 @@ public static class PlayerData
 
     public static void SaveTimeForSpeedUp() => Store.SetString("PlayerTimeSpeedUp", _LastTimeForSpeedUp);
     public static void SaveTimeForMoreCash() => Store.SetString("PlayerTimeMoreCash", _LastTimeForMoreCash);
-    public static void SaveLastTimeOnline() => Store.SetString("PlayerTimeOnline", _LastTimeOnline);
+    public static void SaveLastTimeOnline() => Store.SetString(LastTimeOnlineKey, _LastTimeOnline);
     public static void SaveLastTimeSpinLucky() => Store.SetString("PlayerTimeSpin", _LastTimeSpinLucky);
     public static void SaveLastTimeWatchAdsForFreeDiamonds() => Store.SetString("PlayerTimeWatchAdsFreeDiamonds", _LastTimeWatchAdsForFreeDiamonds);
     public static void SaveLastTimeMultiRewardCoins() => Store.SetString("PlayerMultiRewardCoins", _LastTimeMultiRewardCoins);

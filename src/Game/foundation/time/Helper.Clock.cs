@@ -43,6 +43,13 @@ public static partial class Helper
         return GetDefaultUTCDate();
     }
 
+    /// <summary>
+    /// Reads a time text without the default-date fallback: false for a damaged stamp, so a caller that
+    /// measures an absence from it can tell "long ago" from "unreadable".
+    /// </summary>
+    public static bool TryParseTimeString(string? datetime, out DateTime parsed) =>
+        DateTime.TryParseExact(datetime, TimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out parsed);
+
     /// <summary>The buffer countdown texts are built in.</summary>
     public static readonly StringFast _StringFast = new(32);
 

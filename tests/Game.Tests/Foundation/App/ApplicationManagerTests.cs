@@ -54,21 +54,33 @@ public sealed class ApplicationManagerTests
     }
 
     [Fact]
-    public void Pausing_saves_the_last_online_time_and_stops_game_time_until_resumed()
+    public void Pausing_saves_the_last_online_time_never_moving_it_back_and_stops_game_time_until_resumed()
     {
-        var (rt, _) = Start();
         var clock = Helper.UtcNow;
-        Helper.UtcNow = () => new DateTime(2026, 7, 1, 8, 30, 0, DateTimeKind.Utc);
+        var now = new DateTime(2026, 7, 1, 8, 0, 0, DateTimeKind.Utc);
+        Helper.UtcNow = () => now;
         try
         {
+            var (rt, _) = Start(s => s.SetString("PlayerTimeOnline", "07/01/2026 09:00:00"));
+            // A stored stamp later than the clock (the clock was set back) is kept.
             rt.SetApplicationPaused(true);
-            Assert.Equal("07/01/2026 08:30:00", PlayerData.Store.GetString("PlayerTimeOnline"));
+            Assert.Equal("07/01/2026 09:00:00", PlayerData.Store.GetString("PlayerTimeOnline"));
             Assert.Equal(0f, rt.Clock.TimeScale);
             rt.Step(0.5f);
             Assert.Equal(0, rt.Clock.Time, 6);
 
             rt.SetApplicationPaused(false);
             Assert.Equal(1f, rt.Clock.TimeScale);
+
+            now = new DateTime(2026, 7, 1, 9, 30, 0, DateTimeKind.Utc);
+            rt.SetApplicationPaused(true);
+            Assert.Equal("07/01/2026 09:30:00", PlayerData.Store.GetString("PlayerTimeOnline"));
+            rt.SetApplicationPaused(false);
+
+            // A damaged stamp is replaced by the time now.
+            PlayerData._LastTimeOnline = "not a time";
+            rt.SetApplicationPaused(true);
+            Assert.Equal("07/01/2026 09:30:00", PlayerData.Store.GetString("PlayerTimeOnline"));
         }
         finally
         {
