@@ -139,6 +139,7 @@ public static class BoardScene
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         CheatPanel.Build(scene, art);
+        AdsScene.Build(scene, art, managers.Transform);
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
