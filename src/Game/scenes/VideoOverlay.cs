@@ -61,7 +61,11 @@ public static class VideoOverlay
         var coins = new UIRect[Coins];
         for (var i = 0; i < coins.Length; i++)
             coins[i] = Picture(scene, art, clip, $"Coin {i + 1}", "currency-cash", Vector2.Zero, new Vector2(78, 78));
-        var badge = Picture(scene, art, clip, "Reward Badge", PanelArt.Stars, new Vector2(0, -40), new Vector2(700, 160));
+        // The reward badge: the five stars on a dark pill, so they read over any part of the clip.
+        var badgeObject = Centred(scene, clip, "Reward Badge", new Vector2(0, -40), new Vector2(780, 210));
+        badgeObject.AddComponent<UIImage>(i => { i.Picture = art.Get(PanelArt.Banner); i.ImageType = ImageType.Sliced; i.RaycastTarget = false; });
+        Picture(scene, art, badgeObject, "Stars", PanelArt.Stars, Vector2.Zero, new Vector2(680, 156));
+        var badge = badgeObject.GetComponent<UIRect>()!;
 
         // The progress bar under the clip: a dark track and a gold fill.
         var track = Centred(scene, hud, "Progress", new Vector2(0, -40 + half.Y + 62), new Vector2(ClipSize.X, 22));

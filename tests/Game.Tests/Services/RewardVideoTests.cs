@@ -68,7 +68,11 @@ public sealed class RewardVideoTests : IDisposable
         Tap(rt, Part(rt, "HUD", "Settings Button"));
         Assert.False(Part(rt, "Settings", "Settings Hud").ActiveSelf);
 
+        var coin = Part(rt, Overlay, "Coin 1").GetComponent<UIRect>()!;
+        var coinWas = coin.AnchoredPosition;
         Run(rt, watched);
+        Assert.NotEqual(coinWas, coin.AnchoredPosition);
+        Assert.Equal(earned, Part(rt, Overlay, "Reward Badge").ActiveSelf);
         Assert.Equal(earned, Part(rt, Overlay, "Close").ActiveSelf);
         Assert.Equal(!earned, Part(rt, Overlay, "Skip").ActiveSelf);
         var countdown = Part(rt, Overlay, "Countdown");
