@@ -1,14 +1,18 @@
 using System.Text.Json;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Platform.Attribution;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Desktop.Hosting;
 
 /// <summary>
 /// The settings file beside the save (<see cref="FileName"/> in the data folder): the web pages this
-/// machine opens, as a JSON object <c>{ "storePage": URL, "twitterPage": URL, "facebookPage": URL }</c>.
+/// machine opens, as a JSON object <c>{ "storePage": URL, "twitterPage": URL, "facebookPage": URL }</c>,
+/// and the rewarded-video and attribution settings ("adsAppId", "adsRewardVideoId", "attributionKey",
+/// "adsLoadsFail", "adsLoadSeconds", "adsClipSeconds").
 /// Every key is optional. The game never writes the file; a damaged one is reported once and left as
-/// it is, and the game runs with no pages.
+/// it is, and the game runs with no pages. A bad ad setting is reported and its default used; the
+/// attribution key is a secret and never appears in a message.
 /// </summary>
 public sealed class HostSettings
 {
@@ -17,6 +21,17 @@ public sealed class HostSettings
     public const string StorePageKey = "storePage";
     public const string TwitterPageKey = "twitterPage";
     public const string FacebookPageKey = "facebookPage";
+    public const string AdsAppIdKey = "adsAppId";
+    public const string AdsRewardVideoIdKey = "adsRewardVideoId";
+    public const string AttributionKeyKey = "attributionKey";
+    public const string AdsLoadsFailKey = "adsLoadsFail";
+    public const string AdsLoadSecondsKey = "adsLoadSeconds";
+    public const string AdsClipSecondsKey = "adsClipSeconds";
+
+    /// <summary>The longest load or clip a setting may ask for, in seconds.</summary>
+    public const float MaximumAdSeconds = 60f;
+
+    private static readonly string[] AdKeys = [AdsAppIdKey, AdsRewardVideoIdKey, AttributionKeyKey, AdsLoadsFailKey, AdsLoadSecondsKey, AdsClipSecondsKey];
 
     private static readonly JsonDocumentOptions Reading = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
@@ -24,6 +39,9 @@ public sealed class HostSettings
     public string StorePage { get; private init; } = "";
     public string TwitterPage { get; private init; } = "";
     public string FacebookPage { get; private init; } = "";
+
+    /// <summary>The rewarded-video and attribution settings from the file (defaults for what it leaves out).</summary>
+    public AdSettings Ads { get; private init; } = new();
 
     /// <summary>The file's place in a data folder.</summary>
     public static string PathIn(string dataFolder)
@@ -56,6 +74,7 @@ public sealed class HostSettings
         }
 
         var pages = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ads = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         var unknown = new List<string>();
         try
         {
@@ -63,6 +82,11 @@ public sealed class HostSettings
             if (json.RootElement.ValueKind != JsonValueKind.Object) return Damaged(path, $"it holds a {Kind(json.RootElement)}, not an object");
             foreach (var entry in json.RootElement.EnumerateObject())
             {
+                if (Array.IndexOf(AdKeys, entry.Name) >= 0)
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.Null) ads[entry.Name] = entry.Value.Clone();
+                    continue;
+                }
                 if (entry.Name is not (StorePageKey or TwitterPageKey or FacebookPageKey))
                 {
                     unknown.Add(entry.Name);
@@ -80,12 +104,13 @@ public sealed class HostSettings
         }
 
         if (unknown.Count > 0)
-            Log.Warning($"settings: {path}: ignored unknown {(unknown.Count == 1 ? "key" : "keys")} {string.Join(", ", unknown.Select(k => $"\"{k}\""))} (known: \"{StorePageKey}\", \"{TwitterPageKey}\", \"{FacebookPageKey}\")");
+            Log.Warning($"settings: {path}: ignored unknown {(unknown.Count == 1 ? "key" : "keys")} {string.Join(", ", unknown.Select(k => $"\"{k}\""))} (known: {string.Join(", ", new[] { StorePageKey, TwitterPageKey, FacebookPageKey }.Concat(AdKeys).Select(k => $"\"{k}\""))})");
         return new HostSettings
         {
             StorePage = Page(path, pages, StorePageKey),
             TwitterPage = Page(path, pages, TwitterPageKey),
             FacebookPage = Page(path, pages, FacebookPageKey),
+            Ads = ReadAds(path, ads),
         };
     }
 
@@ -100,6 +125,7 @@ public sealed class HostSettings
             StorePage = options.StorePage ?? StorePage,
             TwitterPage = options.TwitterPage ?? TwitterPage,
             FacebookPage = options.FacebookPage ?? FacebookPage,
+            Ads = Ads,
         };
     }
 
@@ -109,6 +135,74 @@ public sealed class HostSettings
         if (Options.IsWebAddress(value)) return value;
         Log.Warning($"settings: {path}: \"{key}\" '{value}' is not an http or https address; it is ignored");
         return "";
+    }
+
+    private static AdSettings ReadAds(string path, Dictionary<string, JsonElement> values)
+    {
+        var defaults = new AdSettings();
+        return new AdSettings
+        {
+            AppId = Id(path, values, AdsAppIdKey),
+            RewardVideoId = Id(path, values, AdsRewardVideoIdKey),
+            AttributionKey = DeveloperKey(path, values),
+            LoadsFail = Switch(path, values, AdsLoadsFailKey, defaults.LoadsFail),
+            LoadSeconds = Seconds(path, values, AdsLoadSecondsKey, defaults.LoadSeconds, allowZero: true),
+            ClipSeconds = Seconds(path, values, AdsClipSecondsKey, defaults.ClipSeconds, allowZero: false),
+        };
+    }
+
+    // An id is one line of printable text; anything else is reported and left empty.
+    private static string Id(string path, Dictionary<string, JsonElement> values, string key)
+    {
+        if (!values.TryGetValue(key, out var value)) return "";
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            Log.Warning($"settings: {path}: \"{key}\" is a {Kind(value)}, not a text; none is used");
+            return "";
+        }
+        var id = value.GetString()!.Trim();
+        if (id.Any(char.IsControl))
+        {
+            Log.Warning($"settings: {path}: \"{key}\" holds control characters; none is used");
+            return "";
+        }
+        return id;
+    }
+
+    // The developer key is a secret: messages about it never repeat it.
+    private static string DeveloperKey(string path, Dictionary<string, JsonElement> values)
+    {
+        if (!values.TryGetValue(AttributionKeyKey, out var value)) return "";
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            Log.Warning($"settings: {path}: \"{AttributionKeyKey}\" is a {Kind(value)}, not a text; no attribution key is used");
+            return "";
+        }
+        var key = value.GetString()!.Trim();
+        if (key.Length == 0) return "";
+        if (AttributionService.IsWellFormed(key)) return key;
+        Log.Warning($"settings: {path}: \"{AttributionKeyKey}\" is not {AttributionService.DeveloperKeyLength} letters and digits; no attribution key is used");
+        return "";
+    }
+
+    private static bool Switch(string path, Dictionary<string, JsonElement> values, string key, bool fallback)
+    {
+        if (!values.TryGetValue(key, out var value)) return fallback;
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        Log.Warning($"settings: {path}: \"{key}\" is a {Kind(value)}, not true/false; {(fallback ? "true" : "false")} is used");
+        return fallback;
+    }
+
+    private static float Seconds(string path, Dictionary<string, JsonElement> values, string key, float fallback, bool allowZero)
+    {
+        if (!values.TryGetValue(key, out var value)) return fallback;
+        var shown = value.ValueKind == JsonValueKind.Number ? value.GetRawText() : $"a {Kind(value)}";
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var seconds) && double.IsFinite(seconds)
+            && (allowZero ? seconds >= 0 : seconds > 0) && seconds <= MaximumAdSeconds)
+            return (float)seconds;
+        var range = allowZero ? $"from 0 to {MaximumAdSeconds}" : $"above 0, up to {MaximumAdSeconds}";
+        Log.Warning($"settings: {path}: \"{key}\" {shown} is not a number of seconds {range}; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+        return fallback;
     }
 
     private static HostSettings Damaged(string path, string reason)

@@ -87,4 +87,31 @@ public sealed class HostSettingsTests : IDisposable
         Assert.True(launch.Debug);
         Assert.False(file.ForLaunch(Options.Parse([], _ => null)).Debug);
     }
+
+    private const string Key = "Ab3Cd4Ef5Gh6Ij7Kl8Mn9P";
+
+    [Theory]
+    [InlineData("""{ "adsAppId": " app-7 ", "adsRewardVideoId": "unit-9", "attributionKey": "Ab3Cd4Ef5Gh6Ij7Kl8Mn9P", "adsLoadsFail": true, "adsLoadSeconds": 0, "adsClipSeconds": 12.5 }""",
+        "app-7", "unit-9", Key, true, 0f, 12.5f, null)]
+    [InlineData("{}", "", "", "", false, 1.5f, 5f, null)]
+    [InlineData("""{ "adsClipSeconds": 0 }""", "", "", "", false, 1.5f, 5f, "\"adsClipSeconds\" 0 is not a number of seconds above 0, up to 60; 5 is used")]
+    [InlineData("""{ "adsClipSeconds": 61 }""", "", "", "", false, 1.5f, 5f, "\"adsClipSeconds\" 61 is not a number of seconds")]
+    [InlineData("""{ "adsLoadSeconds": -1 }""", "", "", "", false, 1.5f, 5f, "\"adsLoadSeconds\" -1 is not a number of seconds from 0 to 60; 1.5 is used")]
+    [InlineData("""{ "adsLoadSeconds": "2" }""", "", "", "", false, 1.5f, 5f, "\"adsLoadSeconds\" a text is not a number of seconds")]
+    [InlineData("""{ "adsLoadsFail": "yes" }""", "", "", "", false, 1.5f, 5f, "\"adsLoadsFail\" is a text, not true/false; false is used")]
+    [InlineData("""{ "adsAppId": 42, "adsRewardVideoId": "unit-9" }""", "", "unit-9", "", false, 1.5f, 5f, "\"adsAppId\" is a number, not a text")]
+    // A malformed key is refused without being repeated in the message.
+    [InlineData("""{ "attributionKey": "Ab3Cd4Ef5Gh6-secret" }""", "", "", "", false, 1.5f, 5f, "\"attributionKey\" is not 22 letters and digits; no attribution key is used")]
+    public void The_ad_settings_come_from_the_file_and_a_bad_one_warns_and_keeps_its_default(
+        string json, string appId, string unit, string key, bool loadsFail, float loadSeconds, float clipSeconds, string? warning)
+    {
+        var (settings, warnings) = Load(Write(json));
+
+        var ads = settings.ForLaunch(Options.Parse([], _ => null)).Ads;
+        Assert.Equal((appId, unit, key, loadsFail, loadSeconds, clipSeconds),
+            (ads.AppId, ads.RewardVideoId, ads.AttributionKey, ads.LoadsFail, ads.LoadSeconds, ads.ClipSeconds));
+        if (warning is null) Assert.Empty(warnings);
+        else Assert.Contains(warning, Assert.Single(warnings));
+        Assert.DoesNotContain(warnings, w => w.Contains("secret", StringComparison.Ordinal) || w.Contains(Key, StringComparison.Ordinal));
+    }
 }
