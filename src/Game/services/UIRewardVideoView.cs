@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Platform.Ads;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Foundation;
@@ -49,6 +50,9 @@ public sealed class UIRewardVideoView : Component
     private int _ShownCount = -1;
     private float _EarnedAt = -1;
 
+    /// <summary>True while the overlay is up (until the frame after its video closes).</summary>
+    public bool IsShowing => _IsShowing;
+
     /// <summary>The video on screen (or the one that will be), or none without a network.</summary>
     public RewardedVideo? Video => Runtime.GetSystem<RewardedVideoService>()?.RewardedVideo;
 
@@ -85,6 +89,14 @@ public sealed class UIRewardVideoView : Component
         if (playing && !_IsShowing) Show();
         else if (!playing && _IsShowing) Hide();
         if (!playing) return;
+
+        // The back key closes the video as its buttons do: before the end it is a skip.
+        if (Runtime.Keyboard.WentDown(Key.Back))
+        {
+            if (video!.CanClose) CloseVideo();
+            else Skip();
+            return;
+        }
 
         // The application's resume sets play going again; a video on screen keeps it frozen.
         Time.TimeScale = 0;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Platform.Ads;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
@@ -192,13 +193,20 @@ public sealed class OfflineTests : IDisposable
     {
         var textOf = MessageManagerExtension.TextOf;
         MessageManagerExtension.TextOf = id => "<" + id + ">";
+        var settings = LaunchSettings.Current;
+        // Four diamonds, one short; every video load fails, so no video is ever ready.
+        LaunchSettings.Current = new LaunchSettings { Ads = new AdSettings { LoadsFail = true, LoadSeconds = 0.1f } };
         try
         {
             var store = new MemoryKeyValueStore();
-            // Four diamonds, one short; no ads manager in the scene, so no video is ready.
             var (rt, offline) = Start(store, Stamp(10), OneEarner, diamonds: 4);
+            var video = rt.GetSystem<RewardedVideoService>()!.RewardedVideo;
+            Assert.False(video.IsLoading || video.IsLoaded);
 
             Tap(rt, Part(rt, Panel, button));
+
+            // Asking for the video without one ready starts a load.
+            Assert.Equal(button == "Watch Ads", video.IsLoading);
 
             Assert.Equal("<" + alert + ">", MessageManager.Instance!._UiMessageManager!._MessageText!.Text);
             Assert.True(offline.IsOpen);
@@ -210,6 +218,7 @@ public sealed class OfflineTests : IDisposable
         finally
         {
             MessageManagerExtension.TextOf = textOf;
+            LaunchSettings.Current = settings;
         }
     }
 

@@ -49,10 +49,12 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         StartRoutine(SystemClean());
     }
 
-    // The back action (Escape) closes the open dialog, as its close button does.
+    // The back action (Escape) closes the open dialog, as its close button does; while a video is on
+    // screen it belongs to the video, and the dialog beneath (waiting for the video's reward) stays.
     protected override void Update()
     {
         if (!IsDialogEnable || _IDialog is not { } dialog || !Runtime.Keyboard.WentDown(Key.Back)) return;
+        if (Runtime.FindObjectOfType<Services.UIRewardVideoView>() is { IsShowing: true }) return;
         dialog.DisableHud();
         UnSetDialog(dialog);
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
