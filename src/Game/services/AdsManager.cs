@@ -80,7 +80,13 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     protected override void OnDestroy()
     {
-        if (!IsDuplicate) Unsubscribe();
+        if (!IsDuplicate)
+        {
+            Unsubscribe();
+            // A video left playing would outlive its manager: the next one would take its close and
+            // reward, and a scene without the overlay could never close it.
+            if (reward is { IsPlaying: true } playing) playing.Close();
+        }
         base.OnDestroy();
     }
 
@@ -103,6 +109,10 @@ public sealed class AdsManager : Singleton<AdsManager>
         if (reward is { IsLoaded: true } && IsActiveAndEnabled)
         {
             StopRoutine(handleLoadAds);
+            // The outcome is this video's alone: nothing left over from an earlier one counts.
+            IsWatchedRewardAds = false;
+            IsRewardClosed = false;
+            IsRewardValid = false;
             handleLoadAds = StartRoutine(EnumeratorWatchRewardAds());
             reward.Show();
             return;

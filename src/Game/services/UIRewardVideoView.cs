@@ -45,13 +45,15 @@ public sealed class UIRewardVideoView : Component
     public Vector2 _ClipHalfSize = new(440, 560);
 
     private float _PlayedSeconds;
-    private float _SavedTimeScale = 1f;
     private bool _IsShowing;
     private int _ShownCount = -1;
     private float _EarnedAt = -1;
 
     /// <summary>True while the overlay is up (until the frame after its video closes).</summary>
     public bool IsShowing => _IsShowing;
+
+    /// <summary>True while a video's overlay is up in <paramref name="runtime"/>: keys and play belong to it.</summary>
+    public static bool IsOnScreen(GameRuntime runtime) => runtime.FindObjectOfType<UIRewardVideoView>() is { IsShowing: true };
 
     /// <summary>The video on screen (or the one that will be), or none without a network.</summary>
     public RewardedVideo? Video => Runtime.GetSystem<RewardedVideoService>()?.RewardedVideo;
@@ -144,7 +146,6 @@ public sealed class UIRewardVideoView : Component
         _PlayedSeconds = 0;
         _ShownCount = -1;
         _EarnedAt = -1;
-        _SavedTimeScale = Time.TimeScale;
         _TransformVideoHud?.SetActive(true);
     }
 
@@ -152,7 +153,8 @@ public sealed class UIRewardVideoView : Component
     {
         _IsShowing = false;
         _TransformVideoHud?.SetActive(false);
-        Time.TimeScale = _SavedTimeScale;
+        // Play goes on unless the application is in the background (its resume sets it going then).
+        Time.TimeScale = Runtime.IsPaused ? 0 : 1;
     }
 
     /// <summary>Places the clip's parts for <paramref name="seconds"/> into the video.</summary>

@@ -97,6 +97,36 @@ public sealed class RewardVideoTests : IDisposable
     }
 
     [Fact]
+    public void Play_stays_frozen_under_a_video_when_the_window_comes_back_and_goes_on_after_it_closes()
+    {
+        var (rt, ads, video) = Start();
+        ads.ExecuteRewardAds(Completed, Failed);
+        rt.Step(Frame);
+
+        // Away and back while it plays: not one frame of play runs beneath the video.
+        rt.SetApplicationPaused(true);
+        rt.Step(Frame);
+        rt.SetApplicationPaused(false);
+        var before = rt.Clock.Time;
+        rt.Step(Frame);
+        Assert.Equal(before, rt.Clock.Time);
+
+        // The developer panel's shortcut does nothing over a video.
+        LaunchSettings.Current = new LaunchSettings { Debug = true, Ads = LaunchSettings.Current.Ads };
+        rt.Keyboard.Press(Engine.Input.Key.D, Engine.Input.KeyModifiers.Control | Engine.Input.KeyModifiers.Shift);
+        rt.Step(Frame);
+        Assert.False(ApplicationManager.Instance!.IsDialogEnable);
+
+        Run(rt, 3.1f);
+        Tap(rt, Part(rt, Overlay, "Close"));
+        rt.Step(Frame);
+        Assert.Equal((1, 0), (_completed, _failed));
+        before = rt.Clock.Time;
+        rt.Step(Frame);
+        Assert.True(rt.Clock.Time > before);
+    }
+
+    [Fact]
     public void A_second_request_before_the_first_settles_takes_over_the_outcome()
     {
         var (rt, ads, video) = Start();

@@ -54,7 +54,7 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     protected override void Update()
     {
         if (!IsDialogEnable || _IDialog is not { } dialog || !Runtime.Keyboard.WentDown(Key.Back)) return;
-        if (Runtime.FindObjectOfType<Services.UIRewardVideoView>() is { IsShowing: true }) return;
+        if (Services.UIRewardVideoView.IsOnScreen(Runtime)) return;
         dialog.DisableHud();
         UnSetDialog(dialog);
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
@@ -78,7 +78,8 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         }
         else
         {
-            Time.TimeScale = 1;
+            // A video on screen keeps play frozen beneath it until it closes.
+            Time.TimeScale = Services.UIRewardVideoView.IsOnScreen(Runtime) ? 0 : 1;
         }
     }
 
