@@ -278,7 +278,8 @@ public sealed partial class GameManager
         Is_game_over_loading = !pause;
         OnPause?.Invoke(pause);
         RefreshStateShooter(pause);
-        if (EnemyManager.Instance is { } enemies) enemies.IsReady = pause;
+        // The waves never start before the first lesson is done, whatever dialog closes meanwhile.
+        if (EnemyManager.Instance is { } enemies) enemies.IsReady = pause && PlayerData.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame);
     }
 
     /// <summary>Lets the front row fire (true) or holds every item's fire (false).</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Game.Board;
@@ -25,6 +26,8 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     public double _RevenueOffline;
     public int _RevenueUnit;
 
+    // When the game was last brought to the front with the offer open (whole seconds).
+    private DateTime _foregroundSince;
     private bool _isOpen;
     private bool _isMultiplied;
     private bool _isPaid;
@@ -68,10 +71,9 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
             return;
         }
 
-        // Stamps keep whole seconds, so the absence is counted in whole seconds too: measured against the
-        // exact clock, a stamp written a moment ago would already read as most of a second away.
-        var now = Helper.UtcNow();
-        var elapsed = (new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond) - lastOnline).TotalSeconds;
+        var now = WholeSecondsNow();
+        _foregroundSince = now;
+        var elapsed = (now - lastOnline).TotalSeconds;
         var seconds = _OfflineData?.GetMaxSeconds(elapsed) ?? 0;
         // A stamp in the future (the clock was set back) gives a negative span: nothing, and the stamp stays.
         if (!(seconds > 0) || ((long)profitPerSec == 0 && profitUnit == 0))
@@ -191,6 +193,33 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
         {
             this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
         }
+    }
+
+    /// <summary>
+    /// The game goes to the background with the offer open and unpaid: the stamp moves on by the time
+    /// played since the offer opened (or the game came back), which the board has earned already, so
+    /// the next start offers the same absence and not those minutes again. It never moves back.
+    /// </summary>
+    public void CarryOfferOverPause()
+    {
+        var played = WholeSecondsNow() - _foregroundSince;
+        if (played <= TimeSpan.Zero || !Helper.TryParseTimeString(PlayerData._LastTimeOnline, out var stamp)) return;
+        _foregroundSince += played;
+        PlayerData._LastTimeOnline = (stamp + played).ToString(Helper.TimePattern, CultureInfo.InvariantCulture);
+        PlayerData.SaveLastTimeOnline();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && !IsDuplicate) _foregroundSince = WholeSecondsNow();
+    }
+
+    // Stamps keep whole seconds, so the absence is counted in whole seconds too: measured against the
+    // exact clock, a stamp written a moment ago would already read as most of a second away.
+    private static DateTime WholeSecondsNow()
+    {
+        var now = Helper.UtcNow();
+        return new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
     }
 
     // Only one multiplier per offer, and only while it is open and unpaid: a second tap, or a video that

@@ -43,6 +43,9 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>A close happened and the watcher has not processed it yet.</summary>
     public bool IsWatchedRewardAds;
 
+    /// <summary>A shown video's outcome has not been delivered yet (it plays, or it closed and settles next frame).</summary>
+    public bool IsOutcomePending { get; private set; }
+
     /// <summary>The network's rewarded-video slot; set at creation.</summary>
     public RewardedVideo? reward;
 
@@ -113,6 +116,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             IsWatchedRewardAds = false;
             IsRewardClosed = false;
             IsRewardValid = false;
+            IsOutcomePending = true;
             handleLoadAds = StartRoutine(EnumeratorWatchRewardAds());
             reward.Show();
             return;
@@ -194,6 +198,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         OnFailedRewardVideo = null;
         IsRewardClosed = false;
         IsRewardValid = false;
+        IsOutcomePending = false;
         try
         {
             outcome?.Invoke();

@@ -52,8 +52,14 @@ public sealed class UIRewardVideoView : Component
     /// <summary>True while the overlay is up (until the frame after its video closes).</summary>
     public bool IsShowing => _IsShowing;
 
-    /// <summary>True while a video's overlay is up in <paramref name="runtime"/>: keys and play belong to it.</summary>
+    /// <summary>True while a video's overlay is up in <paramref name="runtime"/>: play stays frozen beneath it.</summary>
     public static bool IsOnScreen(GameRuntime runtime) => runtime.FindObjectOfType<UIRewardVideoView>() is { IsShowing: true };
+
+    /// <summary>
+    /// True from a video's start until its outcome is delivered (a frame after it closes): the keys that
+    /// close dialogs leave alone the dialog that waits for that outcome.
+    /// </summary>
+    public static bool HoldsKeys(GameRuntime runtime) => IsOnScreen(runtime) || AdsManager.Instance is { IsOutcomePending: true };
 
     /// <summary>The video on screen (or the one that will be), or none without a network.</summary>
     public RewardedVideo? Video => Runtime.GetSystem<RewardedVideoService>()?.RewardedVideo;

@@ -57,7 +57,7 @@ public sealed class CheatManager : Singleton<CheatManager>, IDialog
         if (!LaunchSettings.Current.Debug) return;
         if (!Runtime.Keyboard.WentDown(ShortcutKey, ShortcutModifiers)) return;
         // Not over a video: the dialog it would close may be waiting for that video's reward.
-        if (Services.UIRewardVideoView.IsOnScreen(Runtime)) return;
+        if (Services.UIRewardVideoView.HoldsKeys(Runtime)) return;
         if (IsOpen) DisableHud();
         else EnableHud();
     }

@@ -255,17 +255,43 @@ public sealed class OfflineTests : IDisposable
     }
 
     [Fact]
-    public void An_offer_left_open_when_the_game_is_sent_away_is_offered_again_at_the_next_start()
+    public void An_offer_left_open_when_the_game_is_sent_away_is_offered_again_at_the_next_start_without_the_minutes_played()
     {
         var store = new MemoryKeyValueStore();
-        var (rt, offline) = Start(store, Stamp(10), OneEarner);
+        var (rt, offline) = Start(store, Stamp(1), OneEarner);
         Assert.True(offline.IsOpen);
+        Near(3600 * 0.6, Revenue(offline));
 
+        // Two minutes of play with the panel open (the board earns them), then away and back, and away again.
+        Helper.UtcNow = () => LaunchTime.AddSeconds(120);
+        Run(rt, 0.1f);
         rt.SetApplicationPaused(true);
-        Assert.Equal(Stamp(10), store.GetString(Key));
+        Assert.Equal(Stamp(1 - 120 / 3600.0), store.GetString(Key));
+        Helper.UtcNow = () => LaunchTime.AddSeconds(600);
+        rt.SetApplicationPaused(false);
+        Helper.UtcNow = () => LaunchTime.AddSeconds(630);
+        rt.SetApplicationPaused(true);
+        Assert.Equal(Stamp(1 - 150 / 3600.0), store.GetString(Key));
 
+        // Shut down from the background, started again with the clock at launch time once more: the
+        // offer is the hour away less the 150 s played.
         var (_, again) = Restart(store, OneEarner);
         Assert.True(again.IsOpen);
-        Near(8640, Revenue(again));
+        Near((3600 - 150) * 0.6, Revenue(again));
+    }
+
+    [Fact]
+    public void Closing_the_offer_before_the_first_lesson_is_done_does_not_start_the_waves()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Key, Stamp(10));
+        var rt = Launch(store, 14, tutorialDone: false, 3, OneEarner);
+        Assert.True(OfflineManager.Instance!.IsOpen);
+
+        Tap(rt, Part(rt, Panel, "Claim"));
+
+        Assert.False(OfflineManager.Instance.IsOpen);
+        Assert.False(EnemyManager.Instance!.IsReady);
+        Assert.True(GameManager.Instance!._IsTouchReady);
     }
 }

@@ -73,6 +73,8 @@ public sealed class WelcomeBackVideoTests : IDisposable
         Tap(rt, Part(rt, Overlay, "Close"));
         Assert.False(video.IsPlaying);
         Assert.True(offline.IsOpen); // the outcome comes a frame after the close
+        // The back key pressed as the video closes is still the video's: the offer waits for its reward.
+        rt.Keyboard.Press(Key.Back, KeyModifiers.None);
         rt.Step(Frame);
         Assert.False(offline.IsOpen);
         Assert.Equal(8640 * 7, Revenue(offline), 0.05);

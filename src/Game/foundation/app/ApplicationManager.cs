@@ -54,7 +54,7 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     protected override void Update()
     {
         if (!IsDialogEnable || _IDialog is not { } dialog || !Runtime.Keyboard.WentDown(Key.Back)) return;
-        if (Services.UIRewardVideoView.IsOnScreen(Runtime)) return;
+        if (Services.UIRewardVideoView.HoldsKeys(Runtime)) return;
         dialog.DisableHud();
         UnSetDialog(dialog);
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
@@ -71,9 +71,11 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
         if (IsDuplicate) return;
         if (paused)
         {
-            // While the welcome-back offer is open and unpaid, the absence it pays for is not settled:
-            // the stamp stays, so a game shut down from the background offers it again at the next start.
-            if (Economy.OfflineManager.Instance is not { IsOfferPending: true }) StampLastTimeOnline();
+            // While the welcome-back offer is open and unpaid, the absence it pays for is not settled: the
+            // stamp moves on only by the time played since, so a game shut down from the background
+            // offers that absence again at the next start.
+            if (Economy.OfflineManager.Instance is { IsOfferPending: true } offline) offline.CarryOfferOverPause();
+            else StampLastTimeOnline();
             Time.TimeScale = 0;
         }
         else
