@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeBastion.Desktop.Hosting;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
 using MergeBastion.Engine.Storage;
@@ -6,10 +7,11 @@ using MergeBastion.Engine.UI;
 using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
+using MergeBastion.Game.Services;
 
 namespace MergeBastion.Desktop.Tests.EndToEnd;
 
-/// <summary>The welcome-back panel after ten hours away, drawn offscreen by the real host.</summary>
+/// <summary>The welcome-back panel after ten hours away, drawn offscreen by the real host, and its video played through there.</summary>
 [Collection(SdlCollection.Name)]
 public sealed class OfflinePanelRenderTests : IDisposable
 {
@@ -70,5 +72,50 @@ public sealed class OfflinePanelRenderTests : IDisposable
         Assert.True(Count(image, rects["revenue"], Gold) > 150, "the amount is drawn in gold");
         Assert.True(Count(image, rects["video"], Green) > rects["video"].Width * rects["video"].Height / 3, "the video offer is a green button");
         Assert.True(Count(image, rects["diamonds"], Blue) > rects["diamonds"].Width * rects["diamonds"].Height / 3, "the diamond offer is a blue button");
+    }
+    /// <summary>Where the video button and, once a video has played to its end, the video's close button sit on screen.</summary>
+    private static (Rect video, Rect close) VideoButtons()
+    {
+        var store = new MemoryKeyValueStore();
+        Seed(store);
+        var rt = new GameRuntime { RethrowErrors = true, Store = store };
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        for (var i = 0; i < 400 && AdsManager.Instance is not { IsRewardVideoAvailable: true }; i++) rt.Step(1f / 60);
+        var video = OfflineManager.Instance!._UiOfflineManager!._WatchAds!.GetComponent<UIRect>()!.ScreenRect;
+        var ads = AdsManager.Instance!;
+        ads.ExecuteRewardAds(null, null);
+        for (var i = 0; i < 600 && !ads.reward!.CanClose; i++) rt.Step(1f / 60);
+        rt.Step(1f / 60);
+        var view = rt.FindObjectOfType<UIRewardVideoView>()!;
+        return (video, view._ButtonClose!.GetComponent<UIRect>()!.ScreenRect);
+    }
+
+    [Fact]
+    public void Watching_the_video_to_its_end_in_the_window_pays_seven_times_the_offer()
+    {
+        var (video, close) = VideoButtons();
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var store = SqliteKeyValueStore.Open(Path.Combine(data, "save.db")))
+        {
+            Seed(store);
+            store.SetInt("ItemStatic-0-1", 1); // one coin a second: 8 h at 30 % offer 8640
+            store.SetString("PlayerCoins", "500");
+        }
+        File.WriteAllText(HostSettings.PathIn(data), """{ "adsLoadSeconds": 0.2, "adsClipSeconds": 1 }""");
+        string Tap(Rect r) => FormattableString.Invariant($"down {r.Center.X:0} {r.Center.Y:0}\nwait 2f\nup {r.Center.X:0} {r.Center.Y:0}\n");
+        var replay = Path.Combine(_dir, "video.txt");
+        File.WriteAllText(replay, "wait 200f\n" + Tap(video) + "wait 30f\nscreenshot playing.png\nwait 60f\n" + Tap(close) + "wait 60f\nquit\n");
+
+        var result = HostProcess.Run(_dir, ["--data-dir", data, "--language", "English", "--replay", replay]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("\"af_adrev_ad_type\": \"backToGameReward\"", result.Output + result.Errors);
+        // The video covered the panel while it played: no green offer button shows through.
+        var playing = HostProcess.ReadPng(Path.Combine(_dir, "playing.png"));
+        Assert.True(Count(playing, video, Green) < video.Width * video.Height / 20, "the video covers the panel");
+        using var saved = SqliteKeyValueStore.Open(Path.Combine(data, "save.db"));
+        var coins = double.Parse(saved.GetString("PlayerCoins"), CultureInfo.InvariantCulture) * Math.Pow(1000, saved.GetInt("PlayerCoinsUnit"));
+        Assert.Equal(500 + 8640 * 7, coins, 0.5);
     }
 }
