@@ -54,6 +54,9 @@ public sealed class OfflinePanelRenderTests : IDisposable
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 220 && p.G > 170 && p.B < 140;
     private static bool Green((byte R, byte G, byte B) p) => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 40;
     private static bool Blue((byte R, byte G, byte B) p) => p.B > 170 && p.B > p.R + 60;
+    private static bool Backdrop((byte R, byte G, byte B) p) => p.R < 12 && p.G < 16 && p.B < 24;
+    private static bool RimGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 140;
+    private static bool Red((byte R, byte G, byte B) p) => p.R > 100 && p.R > p.G + 40 && p.R > p.B + 40;
 
     [Fact]
     public void Ten_hours_away_opens_the_panel_with_its_gold_title_and_amount_and_both_offers()
@@ -90,8 +93,10 @@ public sealed class OfflinePanelRenderTests : IDisposable
         return (video, view._ButtonClose!.GetComponent<UIRect>()!.ScreenRect);
     }
 
+    // The host runs as its own process, as the player runs it: one more game made inside the test process,
+    // after the in-process ones, now and then crashed the GL driver while it set up its device.
     [Fact]
-    public void Watching_the_video_to_its_end_in_the_window_pays_seven_times_the_offer()
+    public void Watching_the_video_to_its_end_in_the_window_covers_it_and_pays_seven_times_the_offer()
     {
         var (video, close) = VideoButtons();
         var data = Path.Combine(_dir, "data");
@@ -111,9 +116,16 @@ public sealed class OfflinePanelRenderTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("\"af_adrev_ad_type\": \"backToGameReward\"", result.Output + result.Errors);
-        // The video covered the panel while it played: no green offer button shows through.
+        // Half-way through, the video covers the window with its clip and countdown; the panel does not show through.
         var playing = HostProcess.ReadPng(Path.Combine(_dir, "playing.png"));
         Assert.True(Count(playing, video, Green) < video.Width * video.Height / 20, "the video covers the panel");
+        // 540 x 960: the clip's frame spans x 36..504, y 156..788 (the overlay is laid out at half the reference size).
+        Assert.True(playing.Count(0, 0, 540, 40, Backdrop) > 540 * 40 * 9 / 10, "the opaque backdrop covers the top of the window");
+        Assert.True(playing.Count(0, 880, 540, 960, Backdrop) > 540 * 80 * 8 / 10, "the backdrop covers the bottom, where the board and buy bar were");
+        Assert.True(playing.Count(36, 156, 504, 788, p => !Backdrop(p)) > 468 * 632 * 9 / 10, "the clip fills its frame");
+        Assert.True(playing.Count(36, 146, 504, 160, RimGold) > 300, "the frame's gold rim");
+        Assert.True(playing.Count(18, 18, 92, 92, RimGold) > 150, "the countdown's gold digits in the top-left corner");
+        Assert.True(playing.Count(470, 35, 510, 75, Red) > 150, "the skip button in the top-right corner");
         using var saved = SqliteKeyValueStore.Open(Path.Combine(data, "save.db"));
         var coins = double.Parse(saved.GetString("PlayerCoins"), CultureInfo.InvariantCulture) * Math.Pow(1000, saved.GetInt("PlayerCoinsUnit"));
         Assert.Equal(500 + 8640 * 7, coins, 0.5);
