@@ -24,6 +24,17 @@ public static class CombatBench
         Measure("full combat", 10000);
     }
 
+    /// <summary>What the full-combat frames allocate, by type (sampled), over 60000 frames.</summary>
+    public static void RunAllocations()
+    {
+        Measure(null, 2000);
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        Measure("full combat (sampling allocations)", 60000);
+        sampler.Stop();
+        foreach (var (type, bytes) in sampler.Top(25)) Console.WriteLine($"combat alloc: {bytes / 60000.0,8:0.0} bytes per frame  {type}");
+    }
+
     /// <summary>The save the benchmark plays: five level-25 towers in the front row, level round 5 (ten enemies on screen).</summary>
     public static void Seed(IKeyValueStore store)
     {

@@ -26,6 +26,9 @@ switch (mode)
     case "combat":
         CombatBench.Run();
         return 0;
+    case "combat-alloc":
+        CombatBench.RunAllocations();
+        return 0;
     case "combat-render":
         return CombatRenderBench.Run();
     case "all":
