@@ -22,6 +22,9 @@ public static class CombatBench
     {
         Measure(null, 2000);
         Measure("full combat", 10000);
+        // The runtime keeps recompiling hot code with what it learnt for a second or two of play; a
+        // game played for minutes runs that final code, which this longer run reaches before it measures.
+        Measure("full combat, steady", 10000, warmUpFrames: 60000);
     }
 
     /// <summary>
@@ -123,10 +126,15 @@ public static class CombatBench
         }
     }
 
-    internal static void Measure(string? name, int frames)
+    internal static void Measure(string? name, int frames, int warmUpFrames = 0)
     {
         var rt = Start();
         const float step = Step;
+        for (var i = 0; i < warmUpFrames; i++)
+        {
+            rt.Step(step);
+            Hold();
+        }
 
         var times = new double[frames];
         var live = 0L;
