@@ -47,7 +47,9 @@ public static class CombatRenderBench
                 return 1;
             }
             Console.WriteLine($"combat render: {MeasuredFrames / done.Seconds:0.0} frames per second over {MeasuredFrames} frames offscreen " +
-                              $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average)");
+                              $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average); frame time " +
+                              $"median {done.Percentile(0.5):0.00} ms, 99th percentile {done.Percentile(0.99):0.00} ms, longest {done.Percentile(1):0.00} ms; " +
+                              $"{done.BytesPerFrame:0.0} bytes allocated per frame on the game's thread (update and drawing)");
             return 0;
         }
         finally
@@ -60,6 +62,9 @@ public static class CombatRenderBench
     private sealed class Probe : Component
     {
         private readonly Stopwatch _watch = new();
+        private readonly double[] _frameTimes = new double[MeasuredFrames];
+        private long _lastTick;
+        private long _bytesAtStart;
         private int _frame;
         private long _enemies;
         private long _bullets;
@@ -67,21 +72,38 @@ public static class CombatRenderBench
         public double Seconds { get; private set; }
         public double Enemies => (double)_enemies / MeasuredFrames;
         public double Bullets => (double)_bullets / MeasuredFrames;
+        public double BytesPerFrame { get; private set; }
+
+        /// <summary>The time from one frame's update to the next (the whole frame, drawing included), at a fraction of the sorted frames.</summary>
+        public double Percentile(double fraction)
+        {
+            var sorted = _frameTimes.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+        }
 
         protected override void Update()
         {
             CombatBench.Hold();
             _frame++;
-            if (_frame == WarmUpFrames) _watch.Start();
+            if (_frame == WarmUpFrames)
+            {
+                _watch.Start();
+                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (_frame > WarmUpFrames && _frame <= WarmUpFrames + MeasuredFrames)
             {
                 _enemies += EnemyManager.Instance?.size ?? 0;
                 _bullets += BulletsManager.Instance?.size_bullets ?? 0;
+                var now = _watch.ElapsedTicks;
+                _frameTimes[_frame - WarmUpFrames - 1] = (now - _lastTick) * 1000.0 / Stopwatch.Frequency;
             }
+            _lastTick = _watch.ElapsedTicks;
             if (_frame == WarmUpFrames + MeasuredFrames)
             {
                 _watch.Stop();
                 Seconds = _watch.Elapsed.TotalSeconds;
+                BytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / MeasuredFrames;
             }
         }
     }
