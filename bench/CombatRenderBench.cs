@@ -22,7 +22,9 @@ public static class CombatRenderBench
 
     public static int Run()
     {
+        // SDL reads the native environment; the host reads .NET's copy, taken at start-up.
         SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
         var dir = Directory.CreateTempSubdirectory("mb-combat-render-").FullName;
         try
         {
