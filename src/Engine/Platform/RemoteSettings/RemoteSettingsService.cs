@@ -168,23 +168,41 @@ public sealed class RemoteSettingsService : EngineSystem
         // Only the address's path goes into messages: its query may carry a token.
         var shown = uri.GetLeftPart(UriPartial.Path);
         using var expiry = new CancellationTokenSource(timeout);
+        // Redirects are followed here rather than by the handler, so that each one is checked: http or
+        // https only, never from https down to http, and at most MaxRedirects of them.
         using var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = MaxRedirects,
+            AllowAutoRedirect = false,
             ConnectTimeout = timeout,
             AutomaticDecompression = DecompressionMethods.All,
         };
         using var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         var status = 0;
+        HttpResponseMessage? answer = null;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.Accept.ParseAdd("application/json");
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, expiry.Token).ConfigureAwait(false);
-            status = (int)response.StatusCode;
-            if (status is >= 300 and < 400)
-                return new FetchResult(null, $"{shown} answered {status} and the redirect was not followed (more than {MaxRedirects} redirects, or to an address that is not http or https)", status);
+            var current = uri;
+            for (var redirects = 0; ; redirects++)
+            {
+                using (var request = new HttpRequestMessage(HttpMethod.Get, current))
+                {
+                    request.Headers.Accept.ParseAdd("application/json");
+                    answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, expiry.Token).ConfigureAwait(false);
+                }
+                status = (int)answer.StatusCode;
+                if (status is not (301 or 302 or 303 or 307 or 308)) break;
+                var location = answer.Headers.Location;
+                answer.Dispose();
+                answer = null;
+                if (redirects == MaxRedirects)
+                    return new FetchResult(null, $"{shown} redirected more than {MaxRedirects} times (a loop?)", status);
+                if (location is null || !Uri.TryCreate(current, location, out var next)
+                    || (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    || (current.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps))
+                    return new FetchResult(null, $"{shown} answered {status} with a redirect that is not followed (only to http or https, never from https to http)", status);
+                current = next;
+            }
+            var response = answer;
             if (!response.IsSuccessStatusCode)
                 return new FetchResult(null, $"{shown} answered {status} {response.ReasonPhrase}", status);
             if (response.Content.Headers.ContentLength is long length && length > maxBytes)
@@ -215,7 +233,7 @@ public sealed class RemoteSettingsService : EngineSystem
         }
         catch (OperationCanceledException) when (expiry.IsCancellationRequested)
         {
-            return new FetchResult(null, $"{shown} did not answer within {timeout.TotalSeconds:0.###} s", status);
+            return new FetchResult(null, $"{shown} did not answer within {timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s", status);
         }
         catch (HttpRequestException e)
         {
@@ -224,6 +242,14 @@ public sealed class RemoteSettingsService : EngineSystem
         catch (IOException e)
         {
             return new FetchResult(null, $"the answer from {shown} broke off ({e.Message})", status);
+        }
+        catch (UriFormatException e)
+        {
+            return new FetchResult(null, $"{shown} answered with an address that cannot be read ({e.Message})", status);
+        }
+        finally
+        {
+            answer?.Dispose();
         }
     }
 
