@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Platform.RemoteSettings;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
@@ -66,8 +67,12 @@ public sealed class RemoteManager : Singleton<RemoteManager>
     }
 
     /// <summary>The retention delay from the remote settings.</summary>
-    public void RefreshValueNotification() =>
-        Contains.time_to_push = _Remote?.GetInt(RemoteKeys.NotificationTime, RemoteKeys.DefaultNotificationTime) ?? RemoteKeys.DefaultNotificationTime;
+    public void RefreshValueNotification()
+    {
+        var seconds = _Remote?.GetInt(RemoteKeys.NotificationTime, RemoteKeys.DefaultNotificationTime) ?? RemoteKeys.DefaultNotificationTime;
+        if (seconds != Contains.time_to_push) Log.Info($"{RemoteSettingsService.LogPrefix}{RemoteKeys.NotificationTime} is now {seconds} s");
+        Contains.time_to_push = seconds;
+    }
 
     /// <summary>Starts the update check, once per run.</summary>
     public void RefreshUpdate()
