@@ -80,7 +80,7 @@ public sealed partial class ApplicationManager
     }
 
     /// <summary>
-    /// Pays a price from the player's balance and saves it. True when it was paid (or needs no payment),
+    /// Pays a price from the player's balance, which saves it and redraws its counter. True when it was paid (or needs no payment),
     /// false when the player cannot pay; showing a message is the caller's business. Diamonds are a whole
     /// count: the price's unit is ignored and its fraction is not charged.
     /// </summary>
@@ -91,21 +91,16 @@ public sealed partial class ApplicationManager
             case CurrencyEnums.CurrencyId.Cash:
                 Helper.FixUnit(ref PlayerData.Coins, ref PlayerData.CoinUnit);
                 if (Helper.IsSmaller(PlayerData.Coins, PlayerData.CoinUnit, value, unit)) return false;
-                Helper.MinusValue(PlayerData.Coins, PlayerData.CoinUnit, value, unit, out PlayerData.Coins, out PlayerData.CoinUnit);
-                PlayerData.SaveCoins();
-                return true;
+                return PlayerData.CreditCoins(-value, unit);
 
             case CurrencyEnums.CurrencyId.Diamonds:
                 if (Helper.IsSmaller(PlayerData.Diamonds, 0, value, 0)) return false;
-                PlayerData.Diamonds -= (int)value;
-                PlayerData.SaveDiamonds();
+                PlayerData.CreditDiamonds(-(int)value);
                 return true;
 
             case CurrencyEnums.CurrencyId.Coca:
                 if (Helper.IsSmaller(PlayerData.Coca, PlayerData.CocaUnit, value, unit)) return false;
-                Helper.MinusValue(PlayerData.Coca, PlayerData.CocaUnit, value, unit, out PlayerData.Coca, out PlayerData.CocaUnit);
-                PlayerData.SaveCoca();
-                return true;
+                return PlayerData.CreditCoca(-value, unit);
 
             case CurrencyEnums.CurrencyId.Ads:
                 return true;

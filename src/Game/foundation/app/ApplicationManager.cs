@@ -193,10 +193,6 @@ public sealed partial class ApplicationManager : Singleton<ApplicationManager>
     /// <summary>Deletes the whole save.</summary>
     public void ClearPlayerData() => PlayerData.Store.DeleteAll();
 
-    /// <summary>Adds coins and tells the displays; the coins are saved with their next save.</summary>
-    public void AddGold(double value, int unit)
-    {
-        Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
-    }
+    /// <summary>Adds coins, saves them and tells the displays.</summary>
+    public void AddGold(double value, int unit) => PlayerData.CreditCoins(value, unit);
 }
