@@ -37,7 +37,6 @@ public static class GameScenes
         BoardAssets.AddOrUpdate(runtime, board);
         StartScene.Register(runtime, start, () => sounds.Start());
         BoardScene.Register(runtime, board, sounds);
-        DemoScene.Register(runtime);
         return StartScene.Name;
     }
 

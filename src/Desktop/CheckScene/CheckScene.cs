@@ -4,43 +4,42 @@ using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
 using MergeBastion.Engine.Particles;
-using MergeBastion.Engine.Physics;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Tweening;
 using MergeBastion.Engine.UI;
 
-namespace MergeBastion.Game.Scenes;
+namespace MergeBastion.Desktop.Checks;
 
 /// <summary>
-/// A small scene that exercises the engine layer end to end until the game's own scenes exist: a
-/// camera, sprites on a board, a walker that loops down the screen and touches a trigger, tweens,
-/// routines, particles, world text, a HUD canvas with a button, and a sound.
+/// The host's check scene (<c>--scene Demo</c>): fixed art whose colours and places the host's own tests
+/// know, so drawing, letterboxing, replays and sound output are checked apart from the game. A camera,
+/// sprites on a board, tweens, particles, world text in three scripts, a HUD canvas with a button, a
+/// chime at start and a pop on a tap.
 /// </summary>
-public static class DemoScene
+public static class CheckScene
 {
     public const string Name = "Demo";
     public const float CameraSize = 8f;
     public const float TileSpacing = 2f;
-    public const float WallY = 0.3f;
 
     /// <summary>Board cells: x from -3 to 3 and y from -5 to -1, in steps of 2.</summary>
     public static Vector2 CellPosition(int column, int row) => new(-3f + column * TileSpacing, -5f + row * TileSpacing);
 
     public static void Register(GameRuntime runtime)
     {
-        // Made when the scene is first built: a game that never shows the demo never draws its pictures.
-        DemoPictures? art = null;
+        // Made when the scene is first built: a run that never shows it never draws its pictures.
+        CheckPictures? art = null;
         AudioClip? pop = null, chime = null;
         runtime.Scenes.Register(Name, scene =>
         {
-            art ??= new DemoPictures(scene.Runtime.Pictures);
-            pop ??= DemoSound.Pop();
-            chime ??= DemoSound.Chime();
+            art ??= new CheckPictures(scene.Runtime.Pictures);
+            pop ??= CheckSound.Pop();
+            chime ??= CheckSound.Chime();
             Build(scene, art, pop, chime);
         });
     }
 
-    private static void Build(Scene scene, DemoPictures art, AudioClip pop, AudioClip chime)
+    private static void Build(Scene scene, CheckPictures art, AudioClip pop, AudioClip chime)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -67,11 +66,6 @@ public static class DemoScene
             towers.Add(tower.Transform);
         }
 
-        var wall = scene.CreateObject("Wall");
-        wall.Transform.LocalPosition = new Vector3(0, WallY, 0);
-        wall.Tag = "Wall";
-        wall.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(9, 0.4f));
-
         var sparks = scene.CreateObject("Sparks");
         var emitter = sparks.AddComponent<ParticleEmitter>(e =>
         {
@@ -92,12 +86,6 @@ public static class DemoScene
             e.SortingLayer = 5;
         });
 
-        var walker = scene.CreateObject("Walker");
-        walker.Tag = "Enemy";
-        walker.Transform.LocalPosition = new Vector3(0, 7, 0);
-        walker.AddComponent<SpriteRenderer>(r => { r.Picture = art.Enemy; r.SortingLayer = 3; });
-        walker.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
-
         var subtitle = scene.CreateObject("Subtitle");
         subtitle.Transform.LocalPosition = new Vector3(0, 5.4f, 0);
         subtitle.AddComponent<TextMesh>(t =>
@@ -108,24 +96,22 @@ public static class DemoScene
             t.SortingLayer = 4;
         });
 
-        var hud = BuildHud(scene, art, out var coins, out var hits, out var button);
+        var hud = BuildHud(scene, art, out var coins, out var button);
         var audio = hud.AddComponent<AudioSource>(a => a.Clip = pop);
         scene.CreateObject("Start Chime").AddComponent<AudioSource>(a => { a.Clip = chime; a.PlayOnEnable = true; });
 
-        var director = scene.CreateObject("Director").AddComponent<DemoDirector>(d =>
+        scene.CreateObject("Director").AddComponent<CheckDirector>(d =>
         {
             d.Towers = towers;
             d.Sparks = emitter;
             d.CoinsText = coins;
-            d.HitsText = hits;
             d.Button = button;
             d.Pop = audio;
             d.HudGroup = hud.GetComponent<CanvasGroup>();
         });
-        walker.AddComponent<DemoWalker>(w => w.Director = director);
     }
 
-    private static GameObject BuildHud(Scene scene, DemoPictures art, out UIText coins, out UIText hits, out UIButton button)
+    private static GameObject BuildHud(Scene scene, CheckPictures art, out UIText coins, out UIButton button)
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<UIRect>();
@@ -144,10 +130,6 @@ public static class DemoScene
         coinsObject.AddComponent<UIRect>().SetAnchorsStretch(40, 0, 40, 60);
         coins = coinsObject.AddComponent<UIText>(t => { t.Text = "Coins 0"; t.FontSize = 48; t.Align = TextAlign.Right; t.Color = Color.FromHex("#ffd166"); });
 
-        var hitsObject = scene.CreateObject("Hits", bar.Transform);
-        hitsObject.AddComponent<UIRect>().SetAnchorsStretch(40, 80, 40, 0);
-        hits = hitsObject.AddComponent<UIText>(t => { t.Text = "Walls hit 0"; t.FontSize = 40; t.Align = TextAlign.Right; t.Color = Color.FromHex("#ff9aa2"); });
-
         var buttonObject = scene.CreateObject("Merge Button", hud.Transform);
         buttonObject.AddComponent<UIRect>(r =>
         {
@@ -164,22 +146,20 @@ public static class DemoScene
         return hud;
     }
 
-    /// <summary>The demo's pictures, registered once per runtime.</summary>
-    private sealed class DemoPictures
+    /// <summary>The check scene's pictures, registered once per runtime.</summary>
+    private sealed class CheckPictures
     {
-        public DemoPictures(PictureLibrary library)
+        public CheckPictures(PictureLibrary library)
         {
-            Background = library.Add(DemoArt.Background());
-            Tile = library.Add(DemoArt.Tile());
-            Enemy = library.Add(DemoArt.Enemy());
-            Spark = library.Add(DemoArt.Spark());
-            Panel = library.Add(DemoArt.Panel());
-            Towers = [.. Enumerable.Range(1, 4).Select(level => library.Add(DemoArt.Tower(level)))];
+            Background = library.Add(CheckArt.Background());
+            Tile = library.Add(CheckArt.Tile());
+            Spark = library.Add(CheckArt.Spark());
+            Panel = library.Add(CheckArt.Panel());
+            Towers = [.. Enumerable.Range(1, 4).Select(level => library.Add(CheckArt.Tower(level)))];
         }
 
         public Picture Background { get; }
         public Picture Tile { get; }
-        public Picture Enemy { get; }
         public Picture Spark { get; }
         public Picture Panel { get; }
         public Picture[] Towers { get; }

@@ -1,28 +1,24 @@
-using System.Collections;
 using System.Numerics;
 using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Particles;
-using MergeBastion.Engine.Routines;
 using MergeBastion.Engine.Tweening;
 using MergeBastion.Engine.UI;
 
-namespace MergeBastion.Game.Scenes;
+namespace MergeBastion.Desktop.Checks;
 
-/// <summary>Runs the demo: fades the HUD in, bobs the towers, answers the button and taps on towers.</summary>
-public sealed class DemoDirector : Component
+/// <summary>Runs the check scene: fades the HUD in, bobs the towers, answers the button and taps on towers.</summary>
+public sealed class CheckDirector : Component
 {
     public List<Transform> Towers = [];
     public ParticleEmitter Sparks = null!;
     public UIText CoinsText = null!;
-    public UIText HitsText = null!;
     public UIButton Button = null!;
     public AudioSource Pop = null!;
     public CanvasGroup? HudGroup;
 
     public int Coins { get; private set; }
-    public int WallHits { get; private set; }
 
     protected override void Start()
     {
@@ -30,7 +26,6 @@ public sealed class DemoDirector : Component
         for (var i = 0; i < Towers.Count; i++)
             Towers[i].ScaleTo(1.08f, 0.7f + i * 0.05f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         Button.OnClick.AddListener(OnMerge);
-        StartRoutine(Payday());
     }
 
     protected override void Update()
@@ -51,13 +46,6 @@ public sealed class DemoDirector : Component
         }
     }
 
-    public void WalkerHitWall(Vector3 where)
-    {
-        WallHits++;
-        HitsText.Text = $"Walls hit {WallHits}";
-        Burst(where);
-    }
-
     private void OnMerge()
     {
         var tower = Towers[Runtime.Random.Range(0, Towers.Count)];
@@ -76,17 +64,5 @@ public sealed class DemoDirector : Component
     {
         Sparks.Transform.Position = where;
         Sparks.Play();
-    }
-
-    // Idle earning: a coin every two seconds of game time, as the towers would earn.
-    private IEnumerator Payday()
-    {
-        var wait = Wait.Seconds(2f);
-        while (true)
-        {
-            yield return wait;
-            Coins++;
-            CoinsText.Text = $"Coins {Coins}";
-        }
     }
 }

@@ -1,9 +1,9 @@
 using MergeBastion.Engine.Audio;
 
-namespace MergeBastion.Game.Scenes;
+namespace MergeBastion.Desktop.Checks;
 
-/// <summary>The demo's sounds, synthesised: a start chime and a short bright pop.</summary>
-public static class DemoSound
+/// <summary>The check scene's sounds, synthesised: a start chime and a short bright pop.</summary>
+public static class CheckSound
 {
     /// <summary>Three rising notes, played when the scene starts.</summary>
     public static AudioClip Chime(int sampleRate = 44100)

@@ -1,10 +1,10 @@
 using System.Globalization;
 using MergeBastion.Engine.Rendering;
 
-namespace MergeBastion.Game.Scenes;
+namespace MergeBastion.Desktop.Checks;
 
-/// <summary>The pictures of the engine demo scene, drawn as SVG by code.</summary>
-public static class DemoArt
+/// <summary>The pictures of the host's check scene, drawn as SVG by code.</summary>
+public static class CheckArt
 {
     public const float PixelsPerUnit = 100f;
 
@@ -38,12 +38,6 @@ public static class DemoArt
         tiers.Append(CultureInfo.InvariantCulture, $"<polygon points='70,{top - 30} 50,{top + 4} 90,{top + 4}' fill='#c0392b' stroke='#2c3e50' stroke-width='5'/>");
         return new($"demo-tower-{level}", 140, 190, Svg(140, 190, tiers.ToString()), PixelsPerUnit);
     }
-
-    public static Picture Enemy() => new("demo-enemy", 120, 120, Svg(120, 120, """
-        <polygon points="60,4 72,34 106,22 88,52 116,72 82,78 88,112 60,92 32,112 38,78 4,72 32,52 14,22 48,34" fill="#7d3c98" stroke="#2c1a3a" stroke-width="5"/>
-        <circle cx="46" cy="56" r="9" fill="#fff"/><circle cx="74" cy="56" r="9" fill="#fff"/>
-        <circle cx="48" cy="58" r="4" fill="#111"/><circle cx="72" cy="58" r="4" fill="#111"/>
-        """), PixelsPerUnit);
 
     public static Picture Spark() => new("demo-spark", 32, 32, Svg(32, 32, """
         <defs><radialGradient id="g"><stop offset="0" stop-color="#fff"/><stop offset="0.4" stop-color="#ffe066"/><stop offset="1" stop-color="#ffe066" stop-opacity="0"/></radialGradient></defs>
