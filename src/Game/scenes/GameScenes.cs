@@ -4,6 +4,7 @@ using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
+using MergeBastion.Game.Sounds;
 
 namespace MergeBastion.Game.Scenes;
 
