@@ -3,7 +3,6 @@ using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Tests;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.ContentTool;

@@ -4,7 +4,6 @@ using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
-using MergeBastion.Game.UI;
 using static MergeBastion.Game.Foundation.PoolEnums;
 
 namespace MergeBastion.Game.Tests.Combat;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Storage;
-using MergeBastion.Game.Economy;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Foundation;
 

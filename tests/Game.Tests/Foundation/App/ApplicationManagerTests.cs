@@ -3,7 +3,6 @@ using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Tests.Foundation.App;
 

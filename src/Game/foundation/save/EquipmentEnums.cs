@@ -1,4 +1,4 @@
-namespace MergeBastion.Game.Economy;
+namespace MergeBastion.Game.Foundation;
 
 /// <summary>The equipment abilities and their keys.</summary>
 public static class EquipmentEnums

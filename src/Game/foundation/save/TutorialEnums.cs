@@ -1,4 +1,4 @@
-namespace MergeBastion.Game.UI;
+namespace MergeBastion.Game.Foundation;
 
 /// <summary>The first-run tutorial's steps and their names.</summary>
 public static class TutorialEnums
