@@ -1,4 +1,6 @@
-namespace MergeBastion.Game.Foundation;
+using MergeBastion.Game.Foundation;
+
+namespace MergeBastion.Game;
 
 // Amount texts and spending. Texts are built in one reusable buffer; the coin and coca displays are
 // cached on top, keyed on what they show, so a balance that moves below its last shown digit does not

@@ -4,7 +4,7 @@ using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 
-namespace MergeBastion.Game.Tests.Foundation.App;
+namespace MergeBastion.Game.Tests;
 
 public sealed class ApplicationManagerTests
 {

@@ -2,9 +2,10 @@ using System.Collections;
 using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Routines;
 using MergeBastion.Game.Config;
+using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 
-namespace MergeBastion.Game.Foundation;
+namespace MergeBastion.Game;
 
 /// <summary>
 /// Sets the engine up for the game scene and offers application-wide services: the one open dialog,
