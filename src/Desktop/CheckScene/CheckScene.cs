@@ -7,6 +7,7 @@ using MergeBastion.Engine.Particles;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Tweening;
 using MergeBastion.Engine.UI;
+using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Desktop.Checks;
 
@@ -115,7 +116,7 @@ public static class CheckScene
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<UIRect>();
-        hud.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080, 1920));
+        hud.AddComponent<Canvas>(c => c.ReferenceResolution = GameConfig.ReferenceResolution);
         hud.AddComponent<CanvasGroup>(g => g.Alpha = 0);
 
         var bar = scene.CreateObject("Top Bar", hud.Transform);
