@@ -67,11 +67,7 @@ public sealed class EffectsTests
             }),
         ]);
 
-    private void Run(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / Frame);
-        for (var i = 0; i < frames; i++) _rt.Step(Frame);
-    }
+    private void Run(float seconds) => GameSceneFixture.Run(_rt, seconds);
 
     private List<Transform> Idle(PoolId id) => _pools.poolSaver.TryGetValue(GetKey(id), out var idle) ? idle : [];
 
