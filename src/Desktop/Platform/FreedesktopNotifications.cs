@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Threading.Channels;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Platform.Notifications;
@@ -8,7 +9,8 @@ namespace MergeBastion.Desktop.Platform;
 
 /// <summary>
 /// Puts the game's notifications on the desktop through the notification server of the session bus
-/// (org.freedesktop.Notifications: Notify and CloseNotification). The calls are made one after another
+/// (org.freedesktop.Notifications: Notify and CloseNotification; a picked button comes back as the
+/// server's ActionInvoked signal). The calls are made one after another
 /// on a worker of their own, so the game's frame never waits for the bus. The bus is reached at the
 /// first notification; without a session bus, or with no notification server on it, that one
 /// notification logs one line and everything after it is dropped quietly.
@@ -36,6 +38,9 @@ public sealed class FreedesktopNotifications : INotificationBackend, IDisposable
     private readonly Task _worker;
     // The worker's alone: the game's ids and the ids the server gave them, for replacing and closing.
     private readonly Dictionary<int, uint> _shown = [];
+    // The other way round, for the buttons picked (the bus's reader thread looks them up).
+    private readonly ConcurrentDictionary<uint, int> _gameIds = new();
+    private readonly ConcurrentQueue<(int Id, string Button)> _chosen = new();
     private DBusConnection? _connection;
     private bool _unavailable;
 
@@ -61,6 +66,18 @@ public sealed class FreedesktopNotifications : INotificationBackend, IDisposable
     public void Close(int id) => Enqueue(() => CloseAsync(id));
 
     public void CloseAll() => Enqueue(CloseAllAsync);
+
+    public bool TryTakeChosen(out int id, out string button)
+    {
+        if (_chosen.TryDequeue(out var chosen))
+        {
+            (id, button) = chosen;
+            return true;
+        }
+        id = 0;
+        button = "";
+        return false;
+    }
 
     /// <summary>Ends when everything handed over before this call has been done.</summary>
     public Task FlushAsync()
@@ -114,6 +131,23 @@ public sealed class FreedesktopNotifications : INotificationBackend, IDisposable
             Unavailable($"the session bus cannot be reached ({e.Message})");
             return null;
         }
+        try
+        {
+            // ActionInvoked(id u, action_key s): the player picked a button of one of ours.
+            var rule = new MatchRule { Type = MessageType.Signal, Interface = InterfaceName, Member = "ActionInvoked", Path = ObjectPath };
+            await connection.AddMatchAsync(rule,
+                static (Message m, object? _) => { var r = m.GetBodyReader(); return (r.ReadUInt32(), r.ReadString()); },
+                picked =>
+                {
+                    if (picked.HasValue && _gameIds.TryGetValue(picked.Value.Item1, out var gameId)) _chosen.Enqueue((gameId, picked.Value.Item2));
+                },
+                emitOnCapturedContext: false, ObserverFlags.None, null).AsTask().WaitAsync(CallTimeout).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Notifications still show; only their buttons go unheard.
+            Log.Warning($"notifications: the buttons of notifications will not be heard ({e.Message})");
+        }
         _connection = connection;
         return connection;
     }
@@ -133,6 +167,7 @@ public sealed class FreedesktopNotifications : INotificationBackend, IDisposable
             var id = await connection.CallMethodAsync(NotifyMessage(connection, notification, channel, replaces),
                 static (Message m, object? _) => m.GetBodyReader().ReadUInt32()).WaitAsync(CallTimeout).ConfigureAwait(false);
             _shown[notification.Id] = id;
+            _gameIds[id] = notification.Id;
         }
         catch (Exception e) when (IsNoServer(e))
         {
@@ -143,6 +178,7 @@ public sealed class FreedesktopNotifications : INotificationBackend, IDisposable
     private async Task CloseAsync(int id)
     {
         if (!_shown.Remove(id, out var serverId) || await ConnectAsync().ConfigureAwait(false) is not { } connection) return;
+        _gameIds.TryRemove(serverId, out _);
         try
         {
             await connection.CallMethodAsync(CloseMessage(connection, serverId)).WaitAsync(CallTimeout).ConfigureAwait(false);

@@ -61,6 +61,10 @@ public static class LocalNotification
         }
     }
 
+    // The buttons of each notification sent, by id, so a pick finds the object it is for.
+    private static readonly Dictionary<int, Action[]> _Actions = [];
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<NotificationService, object> _Listening = new();
+
     /// <summary>A colour as the one number notifications carry: 0xRRGGBB (the alpha is dropped).</summary>
     public static int ToInt(Color color)
     {
@@ -165,16 +169,46 @@ public static class LocalNotification
         var service = NotificationService.For(runtime);
         // The settings switch: a reminder whose time comes after the player switched notifications off stays away.
         service.Allowed ??= static () => Contains.IsNotificationOn;
+        if (!_Listening.TryGetValue(service, out _))
+        {
+            _Listening.Add(service, new object());
+            service.ButtonChosen += (id, button) => OnButtonChosen(runtime, id, button);
+        }
         return service;
     }
 
     private static long WholeSecondsMs(TimeSpan span) => (long)Math.Truncate(span.TotalSeconds) * 1000;
+
+    // A picked button goes to the components of its object that take notification actions.
+    private static void OnButtonChosen(GameRuntime runtime, int id, string button)
+    {
+        var action = _Actions.TryGetValue(id, out var actions) ? Array.Find(actions, a => a.Identifier == button) : null;
+        if (action is null)
+        {
+            Log.Info($"[Local-Notification] button '{button}' of notification {id}: no action is waiting for it");
+            return;
+        }
+        var target = runtime.Scenes.Persistent.Find(action.GameObjectName) ?? (runtime.Scenes.Active.IsLive ? runtime.Scenes.Active.Find(action.GameObjectName) : null);
+        var told = false;
+        if (target is not null && action.HandlerMethod == nameof(INotificationActionReceiver.OnAction))
+        {
+            foreach (var component in target.Components.ToArray())
+            {
+                if (component is not INotificationActionReceiver receiver || component.IsDestroyed) continue;
+                receiver.OnAction(action.Identifier);
+                told = true;
+            }
+        }
+        if (!told) Log.Info($"[Local-Notification] button '{button}' of notification {id}: '{action.GameObjectName}' has no {action.HandlerMethod} to take it");
+    }
 
     private static Notification Build(int id, string title, string message, Color bgColor, bool sound, bool vibrate, bool lights,
         string bigIcon, string soundName, string channel, Action[]? actions)
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(message);
+        if (actions is { Length: > 0 }) _Actions[id] = actions;
+        else _Actions.Remove(id);
         var buttons = actions is { Length: > 0 } ? Array.ConvertAll(actions, a => new NotificationButton(a.Identifier, a.Title, a.Icon)) : null;
         return new Notification(id, title, message, bundle, bigIcon ?? "", SmallIcon, ToInt(bgColor), sound, soundName ?? "",
             vibrate, lights, string.IsNullOrEmpty(channel) ? DefaultChannel : channel, buttons);

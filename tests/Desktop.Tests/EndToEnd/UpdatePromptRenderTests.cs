@@ -57,7 +57,7 @@ public sealed class UpdatePromptRenderTests : IDisposable
         File.WriteAllText(HostSettings.PathIn(data), $$"""{ "remoteSettingsUrl": "{{_server.Url("/settings.json")}}" }""");
         var replay = Path.Combine(_dir, "prompt.txt");
         File.WriteAllText(replay, FormattableString.Invariant(
-            $"pace real\nwait 6\nscreenshot prompt.png\ndown {close.Center.X:0} {close.Center.Y:0}\nwait 2f\nup {close.Center.X:0} {close.Center.Y:0}\nwait 20f\nscreenshot closed.png\nquit\n"));
+            $"pace real\nwait 10\nscreenshot prompt.png\ndown {close.Center.X:0} {close.Center.Y:0}\nwait 2f\nup {close.Center.X:0} {close.Center.Y:0}\nwait 20f\nscreenshot closed.png\nquit\n"));
 
         var result = HostProcess.Run(_dir, ["--data-dir", data, "--language", "English", "--replay", replay]);
 

@@ -42,6 +42,20 @@ public sealed class FreedesktopNotificationsTests
         Assert.Equal("1", first.Hints["urgency"]);
         Assert.Equal(-1, first.Expire);
 
+        // The player picks the button: the next frames hear of it.
+        var chosen = new List<(int, string)>();
+        service.ButtonChosen += (id, button) => chosen.Add((id, button));
+        server.PickButton(first.Id, "open");
+        server.PickButton(first.Id + 1000, "open"); // not ours
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (chosen.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            rt.Step(Frame);
+            await Task.Delay(5);
+        }
+        for (var i = 0; i < 5; i++) rt.Step(Frame);
+        Assert.Equal([(0, "open")], chosen);
+
         // The same id again replaces the shown notification; another id is a notification of its own.
         service.Schedule(Reminder(0, "The towers need you"), TimeSpan.Zero);
         service.Schedule(Reminder(1, "Time to merge"), TimeSpan.Zero);

@@ -79,5 +79,15 @@ internal sealed class TestNotificationServer : IPathMethodHandler, IDisposable
         }
     }
 
+    /// <summary>Tells the bus the player picked the button <paramref name="button"/> of notification <paramref name="id"/>.</summary>
+    public void PickButton(uint id, string button)
+    {
+        using var writer = _connection.GetMessageWriter();
+        writer.WriteSignalHeader(destination: null, path: Path, @interface: "org.freedesktop.Notifications", member: "ActionInvoked", signature: "us");
+        writer.WriteUInt32(id);
+        writer.WriteString(button);
+        Assert.True(_connection.TrySendMessage(writer.CreateMessage()));
+    }
+
     public void Dispose() => _connection.Dispose();
 }

@@ -45,6 +45,13 @@ public sealed class LocalNotificationTests : IDisposable
         public readonly List<(Notification Notification, double At)> Shown = [];
         public int Clears;
         public Func<double> Now = () => 0;
+        public readonly Queue<(int, string)> Picked = new();
+        public bool TryTakeChosen(out int id, out string button)
+        {
+            if (Picked.TryDequeue(out var p)) { (id, button) = p; return true; }
+            (id, button) = (0, "");
+            return false;
+        }
         public void Show(Notification notification, NotificationChannel? channel) => Shown.Add((notification, Now()));
         public void Close(int id) { }
         public void CloseAll() => Clears++;
@@ -119,6 +126,31 @@ public sealed class LocalNotificationTests : IDisposable
 
         LocalNotification.ClearNotifications();
         Assert.Equal(1, _shown.Clears);
+    }
+
+    private sealed class Receiver : Component, INotificationActionReceiver
+    {
+        public readonly List<string> Heard = [];
+        public void OnAction(string identifier) => Heard.Add(identifier);
+    }
+
+    [Fact]
+    public void A_picked_button_reaches_the_object_its_action_names()
+    {
+        _rt.Scenes.Register("Buttons", s => s.CreateObject("Wheel Button").AddComponent<Receiver>());
+        _rt.Scenes.Load("Buttons");
+        _rt.Step(1f / 60);
+        var receiver = _rt.Scenes.Active.Find("Wheel Button")!.GetComponent<Receiver>()!;
+        LocalNotification.SendNotification(9, 0, "Free spin ready", "The wheel has a spin for you.", Color.White,
+            actions: [new LocalNotification.Action("spin", "Spin now", receiver), new LocalNotification.Action("later", "Later", receiver)]);
+        _rt.Step(1f / 60);
+        Assert.Equal(["spin", "Spin now", "later", "Later"], _shown.Shown.Single().Notification.ButtonList.SelectMany(b => new[] { b.Identifier, b.Title }));
+
+        _shown.Picked.Enqueue((9, "later"));
+        _shown.Picked.Enqueue((9, "unknown"));
+        _shown.Picked.Enqueue((12, "spin"));
+        _rt.Step(1f / 60);
+        Assert.Equal(["later"], receiver.Heard);
     }
 
     [Fact]

@@ -15,6 +15,17 @@ public interface INotificationBackend
 
     /// <summary>Takes every notification this game showed off the desktop.</summary>
     void CloseAll();
+
+    /// <summary>
+    /// A button the player picked on a shown notification since the last call: the notification's id
+    /// and the button's identifier. Asked on the main thread, once a frame, until it says false.
+    /// </summary>
+    bool TryTakeChosen(out int id, out string button)
+    {
+        id = 0;
+        button = "";
+        return false;
+    }
 }
 
 /// <summary>The backend of a machine without notifications: the first notification logs one line, then nothing.</summary>

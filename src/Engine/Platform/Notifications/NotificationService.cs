@@ -38,6 +38,9 @@ public sealed class NotificationService : EngineSystem
     /// </summary>
     public Func<bool>? Allowed { get; set; }
 
+    /// <summary>The player picked a button of a shown notification: (the notification's id, the button's identifier). Raised on the main thread.</summary>
+    public event Action<int, string>? ButtonChosen;
+
     /// <summary>Notifications waiting for their time.</summary>
     public int WaitingCount => _waiting.Count;
 
@@ -93,6 +96,7 @@ public sealed class NotificationService : EngineSystem
 
     public override void PreUpdate()
     {
+        while (_backend.TryTakeChosen(out var chosenId, out var button)) ButtonChosen?.Invoke(chosenId, button);
         if (_waiting.Count == 0) return;
         var now = _runtime.Clock.UnscaledTime;
         for (var i = 0; i < _waiting.Count; i++)
