@@ -296,6 +296,9 @@ public sealed partial class GameManager
         Pause(false);
     }
 
+    /// <summary>True while a dialog has switched board touch off: play stays paused until it closes.</summary>
+    public bool IsHeldByDialog => !_IsTouchReady;
+
     /// <summary>Runs (true) or freezes (false) play: the pause guard, the pause listeners and every item's fire.</summary>
     public void Pause(bool pause)
     {
