@@ -96,12 +96,27 @@ public sealed class RemoteManager : Singleton<RemoteManager>
         var skip = _Remote?.GetBool(RemoteKeys.UpdateSkip, RemoteKeys.DefaultUpdateSkip) ?? RemoteKeys.DefaultUpdateSkip;
         if (!long.TryParse(bundleVersion, NumberStyles.Integer, CultureInfo.InvariantCulture, out var installed)) return;
         if (installed >= remote || last >= remote || MessageManager.Instance is not { } messages) return;
+        // Play holds while the prompt is up, as under any panel: its mask takes every tap, so no wave may
+        // be lost meanwhile.
+        Board.GameManager.Instance?.DisableTouch();
         messages.ShowForceMessage(ApplicationLanguage.Text_description_update_android, skip,
             () =>
             {
                 messages.DisableForceHud();
+                ResumePlay();
                 ApplicationManager.Instance?.OpenUrlStore();
             },
-            () => Contains.LastVersionUpdate = remote.ToString(CultureInfo.InvariantCulture));
+            () =>
+            {
+                Contains.LastVersionUpdate = remote.ToString(CultureInfo.InvariantCulture);
+                ResumePlay();
+            });
+    }
+
+    // A panel still open beneath the prompt (the welcome-back offer) goes on holding play until it closes.
+    private static void ResumePlay()
+    {
+        if (ApplicationManager.Instance is { IsDialogEnable: true }) return;
+        Board.GameManager.Instance?.EnableTouch();
     }
 }

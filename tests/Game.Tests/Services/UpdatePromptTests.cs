@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using MergeBastion.Engine.Core;
+using System.Globalization;
 using MergeBastion.Engine.Storage;
+using MergeBastion.Game.Board;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Services;
@@ -61,9 +64,11 @@ public sealed class UpdatePromptTests : IDisposable
         Assert.True(game.Views.IsForceClosable);
         Assert.Equal(ApplicationLanguage.Text_description_update_android, game.Views._ForceText!.Text);
         Assert.False(string.IsNullOrWhiteSpace(game.Views._ForceText.Text));
+        Assert.True(GameManager.Instance!.IsHeldByDialog, "play holds while the prompt is up");
 
         GameSceneFixture.Tap(game.Runtime, game.Views._ButtonCloseForce!.GameObject);
         Assert.False(game.Views.IsForceShowing);
+        Assert.False(GameManager.Instance!.IsHeldByDialog);
         Assert.Equal("2", store.GetString("VersionUpdate"));
         Assert.Empty(game.Opened);
 
@@ -85,10 +90,31 @@ public sealed class UpdatePromptTests : IDisposable
         GameSceneFixture.Tap(game.Runtime, game.Views._ButtonAcceptForce!.GameObject);
         Assert.False(game.Views.IsForceShowing);
         Assert.Equal([new Uri(StorePage)], game.Opened);
+        Assert.False(GameManager.Instance!.IsHeldByDialog);
         Assert.False(store.HasKey("VersionUpdate"));
 
         var next = Launch(store, Document(2, skip: false));
         Assert.True(next.Views.IsForceShowing);
+    }
+
+    [Fact]
+    public void Over_the_welcome_back_offer_closing_the_prompt_leaves_play_held_until_the_offer_is_closed_too()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PlayerLevel", 14);
+        store.SetInt("ItemStatic-0-1", 5);
+        store.SetString("PlayerTimeOnline", GameSceneFixture.LaunchTime.AddHours(-10).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        var game = Launch(store, Document(2, skip: true));
+        Assert.True(OfflineManager.Instance!.IsOpen);
+        Assert.True(game.Views.IsForceShowing);
+
+        GameSceneFixture.Tap(game.Runtime, game.Views._ButtonCloseForce!.GameObject);
+        Assert.True(OfflineManager.Instance!.IsOpen);
+        Assert.True(GameManager.Instance!.IsHeldByDialog, "the offer beneath still holds play");
+
+        OfflineManager.Instance!._UiOfflineManager!.Claim();
+        GameSceneFixture.Run(game.Runtime, 0.2f);
+        Assert.False(GameManager.Instance!.IsHeldByDialog);
     }
 
     [Theory]
