@@ -195,8 +195,16 @@ public static class LocalNotification
             foreach (var component in target.Components.ToArray())
             {
                 if (component is not INotificationActionReceiver receiver || component.IsDestroyed) continue;
-                receiver.OnAction(action.Identifier);
                 told = true;
+                try
+                {
+                    receiver.OnAction(action.Identifier);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException && !runtime.RethrowErrors)
+                {
+                    // A button's answer failing is no reason to stop the frame.
+                    Log.Error($"[Local-Notification] button '{button}' of notification {id}: {e}");
+                }
             }
         }
         if (!told) Log.Info($"[Local-Notification] button '{button}' of notification {id}: '{action.GameObjectName}' has no {action.HandlerMethod} to take it");
