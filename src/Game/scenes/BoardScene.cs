@@ -13,6 +13,7 @@ using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.UI;
+using MergeBastion.Game.Sounds;
 
 namespace MergeBastion.Game.Scenes;
 
@@ -141,6 +142,7 @@ public static class BoardScene
         OfflinePanel.Build(scene, art, content.Offline);
         CheatPanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
+        scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
