@@ -103,6 +103,7 @@ public static class MessagePanels
         text.Wrap = true;
         text.Rect.SetAnchorsStretch(70, 70, 70, 260);
         var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -115), new Vector2(460, 140));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
         return (group, text, accept, label, close.GameObject);
     }
@@ -123,6 +124,7 @@ public static class MessagePanels
         description.Rect.AnchoredPosition = new Vector2(0, 380);
         description.Rect.SizeDelta = new Vector2(760, 230);
         var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -120), new Vector2(520, 150));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
         return (group, stars, title, description, accept, label, close);
     }
