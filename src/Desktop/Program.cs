@@ -114,7 +114,7 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame);
+            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
