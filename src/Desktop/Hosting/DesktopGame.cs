@@ -382,7 +382,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private void RestoreWindow()
     {
         if (_remembered is null) return;
-        var placed = _remembered.ClampTo(WindowMemory.Displays());
+        // Screenshot and replay runs draw the remembered size as it is, so their pictures never depend on the display.
+        var placed = _options.UsesFixedStep ? _remembered : _remembered.ClampTo(WindowMemory.Displays());
         if (placed != _remembered) Engine.Diagnostics.Log.Info($"window: the remembered {_remembered} is moved to {placed} to fit the screen");
         if (_graphics.PreferredBackBufferWidth != placed.Width || _graphics.PreferredBackBufferHeight != placed.Height)
         {
