@@ -246,7 +246,7 @@ public sealed class Options
         var b = new StringBuilder();
         b.AppendLine("usage: MergeBastion [options]");
         b.AppendLine();
-        b.AppendLine("  --window WxH         initial window size in pixels (default 540x960)");
+        b.AppendLine("  --window WxH         window size in pixels (default: the size it had when last closed, else 540x960)");
         b.AppendLine("  --data-dir DIR       folder for saved games (default: $" + DataDirVariable + ", else the usual place)");
         b.AppendLine("  --seed N             seed for the game's random numbers");
         b.AppendLine("  --language NAME      show the game in NAME (English, French, ...) instead of the machine's language");
