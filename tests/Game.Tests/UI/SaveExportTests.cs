@@ -13,6 +13,9 @@ public sealed class SaveExportTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("export-").FullName;
 
+    // Other tests swap the text lookup; these read the shipped language files.
+    public SaveExportTests() => MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
+
     public void Dispose()
     {
         LaunchSettings.Current = new LaunchSettings();

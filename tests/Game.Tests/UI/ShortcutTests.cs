@@ -12,6 +12,9 @@ namespace MergeBastion.Game.Tests.UI;
 /// <summary>The keyboard's HUD in the real game scene: each key presses its button, and none works under a panel.</summary>
 public sealed class ShortcutTests : IDisposable
 {
+    // Other tests swap the text lookup; the notice's words come from the shipped language files.
+    public ShortcutTests() => MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
+
     public void Dispose()
     {
         LaunchSettings.Current = new LaunchSettings();
