@@ -80,14 +80,14 @@ public sealed class HudShortcuts : Component
     protected override void Update()
     {
         var keyboard = Runtime.Keyboard;
-        if (keyboard.WentDown(Key.Enter)) PressMainButton();
+        // The shortcuts first: a key pressed in the frame Enter closes a dialog still met that dialog.
         foreach (var (key, button) in _bound)
         {
             if (!keyboard.WentDown(key, KeyModifiers.None) && !keyboard.WentDown(key, KeyModifiers.Shift)) continue;
-            if (IsPanelOpen()) return;
-            button.Click();
-            return;
+            if (!IsPanelOpen()) button.Click();
+            break;
         }
+        if (keyboard.WentDown(Key.Enter)) PressMainButton();
     }
 
     /// <summary>True while anything covers the HUD that keys must leave alone.</summary>

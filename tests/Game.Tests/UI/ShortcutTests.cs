@@ -212,7 +212,10 @@ public sealed class ShortcutTests : IDisposable
         var panel = new GameObject(rt, "Panels").AddComponent<FakePanel>();
         Press(rt, Key.S);
         Assert.Empty(panel.Opened);
+        // A key in the same frame as the Enter that closes the notice still met the notice.
+        rt.Keyboard.Press(Key.S);
         Press(rt, Key.Enter);
+        Assert.Empty(panel.Opened);
         Assert.False(notice.IsOpen);
         Assert.False(ApplicationManager.Instance!.IsDialogEnable);
         Assert.True(GameManager.Instance!._IsTouchReady);
