@@ -63,12 +63,11 @@ public static class Program
         _ = Task.Run(EngineWarmUp.Run);
 
         // The save store opens (a damaged one comes back from its newest good backup) and the sound device
-        // starts on worker threads while the window is made; a backup of the save follows the opening.
+        // starts on worker threads while the window is made; a backup of the save follows the first frame.
         var backups = new SaveBackups(storePath);
         var opened = Task.Run(() => SaveRecovery.Open(storePath, backups));
         var store = opened.ContinueWith(t => t.GetAwaiter().GetResult().Store, TaskContinuationOptions.ExecuteSynchronously);
         var backupRunner = new BackupRunner(backups);
-        backupRunner.StartAfter(store);
         var audio = new FallbackAudioBackend(() => new MonoGameAudioBackend());
         audio.Prepare();
 
@@ -76,7 +75,11 @@ public static class Program
         var launch = HostSettings.Load(HostSettings.PathIn(Path.GetDirectoryName(storePath)!)).ForLaunch(options);
 
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, OpenedSave = opened, StartScene = options.StartScene, Launch = launch };
+        var host = new HostServices
+        {
+            Seed = options.Seed, DataDir = options.DataDir, Store = store, OpenedSave = opened, StartScene = options.StartScene, Launch = launch,
+            FirstFrameDrawn = () => backupRunner.StartAfter(store),
+        };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;

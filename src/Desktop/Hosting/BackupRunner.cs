@@ -4,7 +4,8 @@ namespace MergeBastion.Desktop.Hosting;
 
 /// <summary>
 /// Takes the rolling backups of the save on a worker thread, one at a time, so the frame never waits
-/// for one: the first once the store has opened, then whenever the play timer says ten minutes passed.
+/// for one: the first after the first frame (once the store has opened), then whenever the play timer
+/// says ten minutes passed.
 /// </summary>
 internal sealed class BackupRunner(SaveBackups backups)
 {

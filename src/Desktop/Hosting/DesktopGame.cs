@@ -187,6 +187,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         {
             _firstFrameReported = true;
             StartupTrace.Mark("first frame drawn");
+            _host.FirstFrameDrawn?.Invoke();
         }
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();

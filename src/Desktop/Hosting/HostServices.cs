@@ -32,6 +32,9 @@ public sealed class HostServices
     /// <summary>The same opening with what it found: a damaged save kept aside, a backup restored in its place.</summary>
     public Task<Engine.Storage.OpenedSave>? OpenedSave { get; init; }
 
+    /// <summary>Called once the first frame is on screen (work that must not delay it starts here).</summary>
+    public Action? FirstFrameDrawn { get; init; }
+
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 
