@@ -15,6 +15,9 @@ internal sealed class BackupRunner(SaveBackups backups)
     private readonly object _gate = new();
     private Task _running = Task.CompletedTask;
 
+    // Set once the store is open and lives in a file; a game playing on in memory has nothing to back up.
+    private volatile bool _enabled;
+
     /// <summary>Backs the save up once <paramref name="opened"/> has given a store that lives in a file.</summary>
     public void StartAfter(Task<SqliteKeyValueStore> opened)
     {
@@ -22,7 +25,9 @@ internal sealed class BackupRunner(SaveBackups backups)
         {
             _running = opened.ContinueWith(t =>
             {
-                if (t.IsCompletedSuccessfully && t.Result.IsPersistent) backups.Make(DateTime.UtcNow);
+                if (!t.IsCompletedSuccessfully || !t.Result.IsPersistent) return;
+                _enabled = true;
+                backups.Make(DateTime.UtcNow);
             }, TaskScheduler.Default);
         }
     }
@@ -32,7 +37,7 @@ internal sealed class BackupRunner(SaveBackups backups)
     {
         lock (_gate)
         {
-            if (!_running.IsCompleted) return;
+            if (!_enabled || !_running.IsCompleted) return;
             _running = Task.Run(() => backups.Make(DateTime.UtcNow));
         }
     }
