@@ -74,6 +74,8 @@ public static class SettingsPanel
         var exportY = socialY + 150;
         var export = Button(scene, card, "Export Save", 0, exportY, 520, 110, art.Get(PanelArt.ButtonBlue), view.InteractExportSave, sliced: true);
         view.label_export_save = Label(scene, export.GameObject, "", 46);
+        view.label_export_save.ShrinkToFit = true;
+        view.label_export_save.Rect.SetAnchorsStretch(30, 0, 30, 8);
         view.label_export_result = Text(scene, card, "Export Result", 0, exportY + 95, 820, 80, 30, Cyan);
         view.label_export_result.Wrap = true;
 
