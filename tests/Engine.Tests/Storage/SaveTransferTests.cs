@@ -149,6 +149,17 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
+    public void A_good_save_passes_its_check_whatever_its_folder_is_called_and_is_left_as_it_was()
+    {
+        var path = _folder.Combine("a #1 100% sure?", "save.db");
+        using (var s = SqliteKeyValueStore.Open(path)) s.SetInt("level", 3);
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(SaveFileCheck.Good, SaveFormat.Check(path));
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
     public void An_import_stops_while_a_game_holds_the_save_open()
     {
         var export = _folder.Combine("exported.db");
