@@ -68,6 +68,26 @@ public static class PlayerData
         set => Store.SetInt("RateOpened", value ? 1 : 0);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> so that every save it makes reaches the store as one step: whatever
+    /// takes and gives (a purchase, a merge, a reward) is written in one commit, and a kill at any moment
+    /// leaves the save wholly before or wholly after it. Calls inside another one join it. If the work
+    /// throws, the store is put back as it was, the fields are read again from it, and the exception goes on.
+    /// </summary>
+    public static void Commit(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        try
+        {
+            Store.RunInTransaction(work);
+        }
+        catch
+        {
+            Load(Store);
+            throw;
+        }
+    }
+
     /// <summary>Loads from the running game's store.</summary>
     public static void Load() => Load(Engine.Core.GameRuntime.Current?.Store ?? Store);
 
