@@ -84,12 +84,17 @@ public sealed class Options
                 inlineValue = arg[(eq + 1)..];
             }
 
+            // An empty or blank value is refused like a missing one: a script with an empty variable
+            // (--data-dir "$DIR") must not quietly fall back to the player's own save folder.
             string Value()
             {
-                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                string v;
+                if (inlineValue is not null) v = inlineValue;
+                else if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{name} needs a value");
-                return args[++i];
+                else v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{name} needs a value, not an empty one");
+                return v;
             }
 
             void NoValue()

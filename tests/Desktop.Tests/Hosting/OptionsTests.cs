@@ -148,9 +148,26 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir=", null)]
+    [InlineData("--screenshot", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--scene", " ")]
+    [InlineData("--language", "")]
+    [InlineData("--seed", "")]
+    public void EmptyValues_AreRefusedLikeMissingOnes_EvenWithTheDataFolderVariableSet(string option, string? value)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var e = Assert.Throws<UsageException>(() => Options.Parse(args, name => name == Options.DataDirVariable ? "/env/dir" : null));
+        Assert.StartsWith(option.TrimEnd('=') + " needs a value", e.Message);
+    }
+
+    [Theory]
     [InlineData(new[] { "--nope" }, 2)]
     [InlineData(new[] { "--window", "big" }, 2)]
     [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--data-dir", "" }, 2)]
     public void Program_ExitsWithoutOpeningAWindow(string[] args, int status)
     {
         var err = new StringWriter();
