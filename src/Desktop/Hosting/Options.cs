@@ -105,7 +105,7 @@ public sealed class Options
             string Page()
             {
                 var v = Value();
-                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{v}' is not an http or https address");
+                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{Shown(v)}' is not an http or https address");
                 return v;
             }
 
@@ -192,9 +192,26 @@ public sealed class Options
         return o;
     }
 
-    /// <summary>True for an absolute http or https address (the only pages the game opens).</summary>
+    /// <summary>
+    /// True for an absolute http or https address (the only pages the game opens). An address holding a
+    /// control character (a NUL, a line break) is refused outright rather than left to be cleaned up.
+    /// </summary>
     public static bool IsWebAddress(string? value) =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+        value is not null && !value.Any(char.IsControl)
+        && Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>A value as it may be shown in one line of a message: control characters written as \uXXXX.</summary>
+    public static string Shown(string value)
+    {
+        if (!value.Any(char.IsControl)) return value;
+        var b = new StringBuilder(value.Length + 16);
+        foreach (var c in value)
+        {
+            if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     private static (int, int) ParseWindowSize(string v)
     {

@@ -148,6 +148,15 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--store-page", "https://store.example/a\0b", "--store-page: 'https://store.example/a\\u0000b' is not an http or https address")]
+    [InlineData("--twitter-page", "https://social.example/t\nx", "--twitter-page: 'https://social.example/t\\u000ax' is not an http")]
+    public void Pages_with_control_characters_are_refused_and_shown_escaped(string option, string value, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => Options.Parse([option, value], _ => null));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--data-dir=", null)]
