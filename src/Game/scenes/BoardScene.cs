@@ -106,6 +106,8 @@ public static class BoardScene
 
     private static void Build(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
     {
+        // The save was read at start; what the records allow is known now, before anything uses it.
+        PlayerData.ApplyLimits(content.SaveLimits);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>(c => { c.OrthographicSize = Layout.CameraSize; c.BackgroundColor = Color.FromHex("#0b1a2a"); });
