@@ -14,6 +14,7 @@ using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.UI;
+using MergeBastion.Game.Sounds;
 
 namespace MergeBastion.Game.Scenes;
 
