@@ -11,7 +11,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     // While a transaction runs: every change's previous value, oldest first, so a failed work is
     // undone by replaying the list backwards down to where it began.
-    private readonly List<(string Key, StoredValue? Previous)> _undo = [];
+    private readonly List<(string Key, StoredValue? Previous)> _undo = new(32);
     private int _depth;
 
     /// <summary>Number of keys held.</summary>
