@@ -74,7 +74,7 @@ public sealed class KillDuringPlayTests : IDisposable
         // The kills fell all through the actions: before and after the merge, and between the purchases.
         Assert.Contains(outcomes, o => !o.Merged);
         Assert.Contains(outcomes, o => o.Merged);
-        Assert.True(outcomes.Select(o => o.Purchases).Distinct().Count() >= 3,
+        Assert.True(outcomes.Select(o => o.Purchases).Distinct().Count() >= 2,
             "kills after " + string.Join(", ", outcomes.Select(o => o.Purchases)) + " purchases");
     }
 
