@@ -82,10 +82,15 @@ public static class PlayerData
         }
         catch
         {
+            var limits = _limits;
             Load(Store);
+            if (limits is not null) ApplyLimits(limits);
             throw;
         }
     }
+
+    // The limits applied last, applied again when a failed commit reads the fields back.
+    private static SaveLimits? _limits;
 
     /// <summary>Loads from the running game's store.</summary>
     public static void Load() => Load(Engine.Core.GameRuntime.Current?.Store ?? Store);
@@ -95,6 +100,7 @@ public static class PlayerData
     {
         ArgumentNullException.ThrowIfNull(store);
         Store = store;
+        _limits = null;
 
         // Each value is read within the range it may take (SavedValues); the ranges the records set
         // follow once they are read (ApplyLimits).
@@ -149,6 +155,7 @@ public static class PlayerData
     public static void ApplyLimits(SaveLimits limits)
     {
         ArgumentNullException.ThrowIfNull(limits);
+        _limits = limits;
         Level = SavedValues.Within("PlayerLevel", Level, 1, Math.Max(1, limits.MaxLevel));
         LimitUnit(ref Coins, ref CoinUnit, "PlayerCoinsUnit", limits.MaxUnit);
         LimitUnit(ref Coca, ref CocaUnit, "PlayerCocaUnit", limits.MaxUnit);

@@ -88,6 +88,23 @@ public sealed class SavedValueTests
     }
 
     [Fact]
+    public void A_failed_commit_reads_the_fields_back_within_the_record_limits()
+    {
+        var store = new RecordingStore();
+        store.SetInt("PlayerLevel", 99);
+        PlayerData.Load(store);
+        PlayerData.ApplyLimits(Limits);
+        Assert.Throws<InvalidOperationException>(() => PlayerData.Commit(() =>
+        {
+            PlayerData.Level = 3;
+            PlayerData.SaveLevel();
+            throw new InvalidOperationException();
+        }));
+        Assert.Equal(50, PlayerData.Level);
+        Assert.Equal(99, store.GetInt("PlayerLevel"));
+    }
+
+    [Fact]
     public void Coins_saved_as_an_int_are_read_as_their_value_and_the_next_balance_replaces_them_whole()
     {
         var store = new RecordingStore();
