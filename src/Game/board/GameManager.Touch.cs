@@ -184,11 +184,13 @@ public sealed partial class GameManager
         var next = _ItemNodeGroupData?.GetDataItemWithLevel(level + 1);
         var unlocks = next is not null && PlayerData.LastLevelUnlocked < next.Level;
         // The board after the merge reaches the save as one step, now: the dragged tower's cell empty and
-        // the merged tower on the drop cell (with the new highest level it may bring), though the tower
-        // itself appears there only when the merge animation ends.
+        // the merged tower on the drop cell, with the experience it earns and the new highest level it
+        // may bring, though the tower appears there only when the animation ends and the experience when
+        // its stars reach the counter.
         PlayerData.Commit(() =>
         {
             SetNodeInGrid(node._XColumn, node._YRow, null);
+            PlayerData.SendExp(target.GetExp());
             if (next is null) return;
             PlayerData.SaveItemStatic(next.Level, cell.x, cell.y);
             if (!unlocks) return;

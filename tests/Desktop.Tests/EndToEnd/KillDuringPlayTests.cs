@@ -124,6 +124,9 @@ public sealed class KillDuringPlayTests : IDisposable
         if (!merged && board != (1, 1)) return $"the merge cells hold {board}: neither before (1, 1) nor after (-1, 2)";
         var unlocked = store.GetInt("PlayerLevelUnlocked", 1);
         if (unlocked != (merged ? 2 : 1)) return $"the highest level is {unlocked} with the merge {(merged ? "done" : "not done")}";
+        // Two level-1 towers earn the experience of level 1, one point, whether or not its stars had landed.
+        var exp = store.GetInt("PlayerExp", 0);
+        if (exp != (merged ? 1 : 0)) return $"{exp} experience with the merge {(merged ? "done" : "not done")}";
 
         var purchases = store.GetInt("ShopBuyTimeItem-0", 0);
         var boxes = 0;

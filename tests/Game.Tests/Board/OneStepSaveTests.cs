@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Config;
 using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Tests.Support;
@@ -35,6 +36,7 @@ public sealed class OneStepSaveTests
     {
         var (rt, board, store) = Start((0, 1, 5), (2, 1, 5));
         Assert.Equal(5, PlayerData.LastLevelUnlocked);
+        var exp = PlayerData.Exp;
 
         Drag(rt, Cell(board, 0, 1), Cell(board, 2, 1));
 
@@ -42,12 +44,18 @@ public sealed class OneStepSaveTests
         Assert.False(board._IsReady);
         var commit = store.CommitOf(Key(2, 1));
         Assert.NotNull(commit);
-        Assert.Equal([Key(0, 1), Key(2, 1), "PlayerLevelUnlocked"], commit);
+        Assert.Equal([Key(0, 1), "PlayerExp", Key(2, 1), "PlayerLevelUnlocked"], commit);
         Assert.Equal((-1, 6, 6), (store.GetInt(Key(0, 1)), store.GetInt(Key(2, 1)), store.GetInt("PlayerLevelUnlocked")));
+        // The experience is in the save with the merge, and reaches the counter when the stars land.
+        var earned = GameData.Instance!.ItemDataGroup!.GetDataItemWithLevel(5)!.Exp;
+        Assert.Equal(exp + earned, store.GetInt("PlayerExp"));
+        Assert.Equal(exp, PlayerData.Exp);
 
         var commits = store.Commits.Count;
-        Run(rt, 0.8f);
+        Run(rt, 1.5f);
         Assert.Equal(6, board.GetNodeInGrid(2, 1)!.GetLevel());
+        Assert.Equal(exp + earned, PlayerData.Exp);
+        Assert.Equal(exp + earned, store.GetInt("PlayerExp"));
         // The tower landing on its cell rewrites nothing of the board.
         Assert.DoesNotContain(store.Commits.Skip(commits), c => c.Contains(Key(2, 1)) || c.Contains(Key(0, 1)));
     }

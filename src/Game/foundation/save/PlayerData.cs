@@ -101,6 +101,7 @@ public static class PlayerData
         ArgumentNullException.ThrowIfNull(store);
         Store = store;
         _limits = null;
+        ExpInFlight = 0;
 
         // Each value is read within the range it may take (SavedValues); the ranges the records set
         // follow once they are read (ApplyLimits).
@@ -299,7 +300,24 @@ public static class PlayerData
 
     public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
     public static void SaveLevel() => Store.SetInt("PlayerLevel", Level);
-    public static void SaveExp() => Store.SetInt("PlayerExp", Exp);
+    /// <summary>Writes the experience, with that of merges whose stars are still flying (<see cref="ExpInFlight"/>).</summary>
+    public static void SaveExp() => Store.SetInt("PlayerExp", (int)Math.Min((long)Exp + ExpInFlight, int.MaxValue));
+
+    /// <summary>
+    /// Experience of merges whose stars are still on their way to the counter: saved with the merge that
+    /// earned it, counted in <see cref="Exp"/> once it lands.
+    /// </summary>
+    public static int ExpInFlight { get; private set; }
+
+    /// <summary>A merge's experience sets off towards the counter: it is saved at once, as part of the merge.</summary>
+    public static void SendExp(int exp)
+    {
+        ExpInFlight += Math.Max(0, exp);
+        SaveExp();
+    }
+
+    /// <summary>That experience has landed; the caller counts it in <see cref="Exp"/> and saves.</summary>
+    public static void LandExp(int exp) => ExpInFlight = Math.Max(0, ExpInFlight - Math.Max(0, exp));
     public static void SaveUnlockItemLevel() => Store.SetInt("PlayerLevelUnlocked", LastLevelUnlocked);
     public static void SaveLevelRound() => Store.SetInt("PlayerLevelRound", LevelRound);
 
