@@ -25,6 +25,8 @@ public static class CombatRenderBench
         // SDL reads the native environment; the host reads .NET's copy, taken at start-up.
         SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
         Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        // Every frame drawn for real, as in a window (the host otherwise finishes only some offscreen).
+        Environment.SetEnvironmentVariable("MERGEBASTION_FINISH_EVERY_FRAME", "1");
         var dir = Directory.CreateTempSubdirectory("mb-combat-render-").FullName;
         try
         {

@@ -199,7 +199,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_offscreen) OffscreenFrames.Finish();
+        if (_offscreen) OffscreenFrames.FramePresented();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
