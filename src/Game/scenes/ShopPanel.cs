@@ -44,7 +44,7 @@ public static class ShopPanel
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(content);
-        var root = scene.CreateObject("Shop");
+        var root = scene.CreateObject("Shop Panel");
         root.AddComponent<UIRect>();
         root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = SortingOrder; });
         var hub = scene.CreateObject("Shop Hud", root.Transform);
