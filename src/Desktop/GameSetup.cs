@@ -35,6 +35,7 @@ public static class GameSetup
         // The machine's locale; a language named on the command line comes with the launch settings and wins.
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
+        Checks.CheckScene.Register(runtime);
         if (host.StartScene is { } named)
         {
             if (!runtime.Scenes.IsRegistered(named))

@@ -101,11 +101,7 @@ public sealed partial class GameManager
         Helper.FixUnit(ref PlayerData.Coins, ref PlayerData.CoinUnit);
         var loss = PlayerData.Coins * GameOverLoss;
         var lossUnit = PlayerData.CoinUnit;
-        Helper.MinusValue(PlayerData.Coins, PlayerData.CoinUnit, loss, lossUnit, out var rest, out var restUnit);
-        PlayerData.Coins = rest;
-        PlayerData.CoinUnit = restUnit;
-        PlayerData.SaveCoins();
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+        PlayerData.CreditCoins(-loss, lossUnit);
         if (loss > 0) Helper.FixUnit(ref loss, ref lossUnit);
         else lossUnit = 0;
         return (loss, lossUnit);

@@ -352,9 +352,9 @@ public sealed partial class GameManager
     public void OnRefreshUpgradeEquipment(object? data)
     {
         if (GameData.Instance is not { } gameData) return;
-        Contains.EquipmentPercentIncreaseDamage = gameData.GetEquipmentPercents(Economy.EquipmentEnums.AbilityId.IncreaseDamage) / 100f;
-        Contains.EquipmentPercentIncreaseCritAmount = gameData.GetEquipmentPercents(Economy.EquipmentEnums.AbilityId.IncreaseCritAmount) / 100f;
-        Contains.EquipmentPercentIncreaseCritRate = gameData.GetEquipmentPercents(Economy.EquipmentEnums.AbilityId.IncreaseCritRate) / 100f;
+        Contains.EquipmentPercentIncreaseDamage = gameData.GetEquipmentPercents(EquipmentEnums.AbilityId.IncreaseDamage) / 100f;
+        Contains.EquipmentPercentIncreaseCritAmount = gameData.GetEquipmentPercents(EquipmentEnums.AbilityId.IncreaseCritAmount) / 100f;
+        Contains.EquipmentPercentIncreaseCritRate = gameData.GetEquipmentPercents(EquipmentEnums.AbilityId.IncreaseCritRate) / 100f;
     }
 
     public void RegisterAction()
