@@ -116,17 +116,11 @@ public sealed class BoostManager : Singleton<BoostManager>, IDialog, IHudPanel
             this.ShowMessage(ApplicationLanguage.Text_description_not_enough_diamonds);
             return;
         }
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
         DisableHud();
         if (GameActionManager.Instance is { } actions && UIGameManager.Instance is { } hud)
         {
-            if (actions.InstanceFxCoinsPaid(Vector3.Zero, hud.GetPositionHubCoins(), offer.profit, offer.profit_unit) == 0)
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+            actions.InstanceFxCoinsPaid(Vector3.Zero, hud.GetPositionHubCoins(), offer.profit, offer.profit_unit);
             actions.FxDisplayGold(Vector3.Zero, "+" + app.AppendFromCashUnit(offer.profit, offer.profit_unit, 2));
-        }
-        else
-        {
-            this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
         }
         this.PlayAudioSound(AudioEnums.SoundId.OfflineGetCoins);
     }
@@ -134,8 +128,7 @@ public sealed class BoostManager : Singleton<BoostManager>, IDialog, IHudPanel
     private static bool PayAndCredit(ApplicationManager app, BoostProperty offer)
     {
         if (!app.IsMinusCurrency(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds)) return false;
-        Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, offer.profit, offer.profit_unit);
-        PlayerData.SaveCoins();
+        PlayerData.CreditCoins(offer.profit, offer.profit_unit);
         return true;
     }
 

@@ -153,12 +153,6 @@ public sealed class UIEquipmentView : Component
             app.AlertNotEnoughCurrency(currency_id);
             return;
         }
-        switch (currency_id)
-        {
-            case CurrencyEnums.CurrencyId.Cash: this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins); break;
-            case CurrencyEnums.CurrencyId.Diamonds: this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds); break;
-            case CurrencyEnums.CurrencyId.Coca: this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca); break;
-        }
         if (GameManager.Instance is { } board)
         {
             if (icon_equipment is not null) board.FxShakeScale(icon_equipment.Transform);

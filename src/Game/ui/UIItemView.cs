@@ -369,7 +369,6 @@ public sealed class UIItemView : Component
             app.AlertNotEnoughCurrency(currency);
             return;
         }
-        PostBalance(currency);
         Shake(button_buy);
     }
 
@@ -422,7 +421,6 @@ public sealed class UIItemView : Component
             app.AlertNotEnoughCurrency(currency_id);
             return;
         }
-        PostBalance(currency_id);
         Shake(button_upgrade);
     }
 
@@ -461,16 +459,6 @@ public sealed class UIItemView : Component
         }
         this.ExecuteRewardAds(onRewarded, null);
         AttriboObject.InstanceAwake()?.LogRewardedVideoSuccess(placement);
-    }
-
-    private void PostBalance(CurrencyEnums.CurrencyId currency)
-    {
-        switch (currency)
-        {
-            case CurrencyEnums.CurrencyId.Cash: this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins); break;
-            case CurrencyEnums.CurrencyId.Diamonds: this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds); break;
-            case CurrencyEnums.CurrencyId.Coca: this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca); break;
-        }
     }
 
     // ---- The HUD's shop badge ----

@@ -8,7 +8,7 @@ using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Tests.GameSceneFixture;
-using Ability = MergeBastion.Game.Economy.EquipmentEnums.AbilityId;
+using Ability = MergeBastion.Game.Foundation.EquipmentEnums.AbilityId;
 
 namespace MergeBastion.Game.Tests.Economy;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Board;
@@ -49,20 +47,6 @@ public sealed class ShopTests
     private static UIMessageManager Banner(GameRuntime rt) => rt.FindObjectOfType<UIMessageManager>()!;
 
     private static string Message(GameRuntime rt) => Banner(rt).IsMessageShowing ? Banner(rt)._MessageText!.Text : "";
-
-    private static void Drag(GameRuntime rt, Vector3 from, Vector3 to)
-    {
-        var camera = Camera.MainOf(rt)!;
-        rt.Pointer.Press(camera.WorldToScreen(from));
-        rt.Step(Frame);
-        for (var i = 1; i <= 6; i++)
-        {
-            rt.Pointer.Move(camera.WorldToScreen(Vector3.Lerp(from, to, i / 6f)));
-            rt.Step(Frame);
-        }
-        rt.Pointer.Release(camera.WorldToScreen(to));
-        rt.Step(Frame);
-    }
 
     private static int Boxes(GameManager board)
     {
