@@ -249,8 +249,8 @@ public static class Tables
         {
             _EquipmentData =
             [
-                Coins(EquipmentEnums.AbilityId.IncreaseEarnCoins, cash, 5, 3, 30, 60),
-                Coins(EquipmentEnums.AbilityId.DiscountBuy, cash, 1, 4, 40, 120),
+                Coins(EquipmentEnums.AbilityId.IncreaseEarnCoins, cash, 5, 3, 30, 15),
+                Coins(EquipmentEnums.AbilityId.DiscountBuy, cash, 1, 4, 40, 40),
                 Coins(EquipmentEnums.AbilityId.DiscountUpgradeItems, coca, 1, 12, 40, 150),
                 Diamonds(EquipmentEnums.AbilityId.IncreaseCritAmount, 5, 8, 20, 10),
                 Diamonds(EquipmentEnums.AbilityId.IncreaseCritRate, 5, 10, 20, 12),
