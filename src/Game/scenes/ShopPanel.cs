@@ -192,15 +192,15 @@ public static class ShopPanel
         plaque.AddComponent<UIImage>(i => { i.Picture = art.Get(ShopArt.Plaque); i.RaycastTarget = false; });
         view.icon_equipment = Icon(scene, plaque, "Icon", 0, 68, 104, art.Get("currency-lock"));
 
-        view.description_equipment = Text(scene, row, "Description", -245 + 200, 62, 400, 64, 42, Color.White, bold: true, align: TextAlign.Left);
+        view.description_equipment = Text(scene, row, "Description", -245 + 215, 62, 430, 64, 42, Color.White, bold: true, align: TextAlign.Left);
         view.description_equipment.ShrinkToFit = true;
-        view.level_equipment = Text(scene, row, "Level", -245 + 200, 122, 400, 52, 36, Cyan, bold: true, align: TextAlign.Left);
+        view.level_equipment = Text(scene, row, "Level", -245 + 215, 122, 430, 52, 36, Cyan, bold: true, align: TextAlign.Left);
 
-        var button = Button(scene, row, "Upgrade", 285, EquipmentRowSize.Y / 2, 230, 124, art.Get(PanelArt.ButtonGreen), view.InteractUpgrade, sliced: true);
+        var button = Button(scene, row, "Upgrade", 300, EquipmentRowSize.Y / 2, 210, 124, art.Get(PanelArt.ButtonGreen), view.InteractUpgrade, sliced: true);
         button.GameObject.AddComponent<CanvasGroup>();
         view.interact_upgrade = button.GameObject.GetComponent<UIButton>();
-        view.icon_currency = Icon(scene, button.GameObject, "Currency", -72, 62, 60, art.Get("currency-cash"));
-        view.price_upgrade_equipment = Text(scene, button.GameObject, "Price", 28, 62, 150, 60, 40, Color.White, bold: true);
+        view.icon_currency = Icon(scene, button.GameObject, "Currency", -66, 62, 58, art.Get("currency-cash"));
+        view.price_upgrade_equipment = Text(scene, button.GameObject, "Price", 26, 62, 140, 60, 40, Color.White, bold: true);
         view.price_upgrade_equipment.ShrinkToFit = true;
         return view;
     }
