@@ -105,7 +105,6 @@ public sealed class UIItemView : Component
     public bool is_can_buy;
     public bool is_use_diamond;
     public int price_diamonds;
-    public int buy_from_level;
     public int number_buy_times;
     public int number_upgrade_times;
     public int total_items = GameConfig.TotalItem;
@@ -358,6 +357,12 @@ public sealed class UIItemView : Component
             return;
         }
 
+        // A level sold for diamonds that has no diamond price is not for sale (paying -1 would give one).
+        if (is_use_diamond && price_diamonds < 0)
+        {
+            app.AlertItemnNotUnlocked();
+            return;
+        }
         var currency = is_use_diamond ? CurrencyEnums.CurrencyId.Diamonds : currency_id;
         if (currency == CurrencyEnums.CurrencyId.Ads)
         {
