@@ -144,6 +144,7 @@ public static class BoardScene
         BoostPanel.Build(scene, art, content.Boosts);
         CheatPanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
+        scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
