@@ -187,6 +187,22 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
+    public void A_level_priced_in_a_video_with_no_video_to_show_says_so_and_gives_nothing()
+    {
+        LaunchSettings.Current = new LaunchSettings { Ads = new AdSettings { LoadsFail = true, LoadSeconds = 0.1f } };
+        var rt = Start(new MemoryKeyValueStore());
+        Record(Ability.IncreaseDamage).CurrencyId = CurrencyEnums.CurrencyId.Ads;
+        Run(rt, 0.5f);
+        OpenTab();
+
+        TapUpgrade(rt, Ability.IncreaseDamage);
+
+        Assert.Equal(MessageManagerExtension.TextOf("Text_description_no_more_ads"), Message(rt));
+        Assert.Equal(0, PlayerData.GetEquipmentUpgrade(Ability.IncreaseDamage));
+        Assert.Equal(0f, Contains.EquipmentPercentIncreaseDamage);
+    }
+
+    [Fact]
     public void The_equipment_badge_watches_the_cheapest_cash_price_and_lights_when_the_coins_reach_it()
     {
         var store = new MemoryKeyValueStore();
