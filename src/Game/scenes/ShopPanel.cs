@@ -59,7 +59,7 @@ public static class ShopPanel
         });
 
         var (itemTab, itemCard) = Group(scene, art, hub, "Item Shop", ItemCardSize);
-        BuildItemTab(scene, art, content, itemCard, view, manager);
+        BuildItemTab(scene, art, content, itemCard, view);
 
         var records = content.Equipment;
         var rows = new List<EquipmentData>();
@@ -78,11 +78,11 @@ public static class ShopPanel
         return manager;
     }
 
-    private static void BuildItemTab(Scene scene, GameArt art, GameContent content, GameObject card, UIItemView view, ShopManager manager)
+    private static void BuildItemTab(Scene scene, GameArt art, GameContent content, GameObject card, UIItemView view)
     {
         view.label_title = Text(scene, card, "Title", 0, 95, 700, 110, 76, Gold, bold: true);
         view.label_title.ShrinkToFit = true;
-        CloseButton(scene, art, card).OnClick.AddListener(manager.InteractClose);
+        CloseButton(scene, art, card).OnClick.AddListener(view.InteractClose);
         view.text_counter = Text(scene, card, "Counter", 0, 178, 300, 56, 42, Cyan, bold: true);
 
         var badge = At(scene, card, "Level Badge", -300, 250, 130, 130);

@@ -331,6 +331,13 @@ public sealed class UIItemView : Component
 
     // ---- Buttons ----
 
+    /// <summary>The item tab's close button: the shop closes (and hands the level last bought to the buy bar).</summary>
+    public void InteractClose()
+    {
+        if (ShopManager.Instance is { } shop) shop.InteractClose();
+        else this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
+    }
+
     public void InteractNextItems() => Browse(level + 1);
 
     public void InteractPreviousItems() => Browse(level - 1);
