@@ -196,6 +196,20 @@ public sealed class ShopTests
         Assert.Equal(3, hud.level_buying);
     }
 
+    [Fact]
+    public void A_purchase_that_leaves_a_fraction_of_a_coin_shows_that_fraction()
+    {
+        var (rt, _, view) = Open(new MemoryKeyValueStore(), 6);
+        Show(rt, view, 2);
+        PlayerData.Coins = Coins(view.price, view.price_unit) + 0.3;
+        PlayerData.CoinUnit = 0;
+
+        Tap(rt, Part(rt, Panel, "Buy"));
+
+        Assert.Equal(0.3, Balance(), 6);
+        Assert.Equal("$0.3", UIGameManager.Instance!._TextCoins!.Text);
+    }
+
     [Theory]
     [InlineData("full board", "Text_description_no_more_park")]
     [InlineData("too few coins", "Text_description_not_enough_cash")]
