@@ -143,6 +143,7 @@ public static class BoardScene
         ShopPanel.Build(scene, art, content);
         BoostPanel.Build(scene, art, content.Boosts);
         CheatPanel.Build(scene, art);
+        SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
         scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
