@@ -34,6 +34,7 @@ public static class GameSetup
         runtime.OpenUrlRequested += UrlOpener.Open;
         // The machine's locale; a language named on the command line comes with the launch settings and wins.
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
+        Localisation.SystemLanguageGiven = SystemLanguages.NamesLanguage(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
         if (host.StartScene is { } named)
         {

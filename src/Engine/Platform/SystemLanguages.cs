@@ -67,6 +67,14 @@ public static class SystemLanguages
         return FromCulture(locale);
     }
 
+    /// <summary>True when LC_ALL, LC_MESSAGES or LANG names a language (anything but C or POSIX).</summary>
+    public static bool NamesLanguage(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var locale = FirstSet(environment, "LC_ALL", "LC_MESSAGES", "LANG");
+        return locale is not null && !IsUntranslated(StripCodesetAndModifier(locale));
+    }
+
     /// <summary>Reads a language name, ignoring case ("french", "SerboCroatian"); false for anything else, numbers included.</summary>
     public static bool TryParse(string? name, out SystemLanguage language)
     {

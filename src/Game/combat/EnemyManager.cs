@@ -43,6 +43,10 @@ public sealed class EnemyManager : Singleton<EnemyManager>
     public int current_wave_level;
     public bool IsReady;
 
+    /// <summary>Wave levels in one round (the highest wave level of the group; 0 without records).</summary>
+    public int WaveLevelCount =>
+        GameData.Instance?.WaveEnemyDataGroup is { WaveEnemyData.Length: > 0 } group ? group.WaveEnemyData[^1].WaveLevel : 0;
+
     protected override void Awake()
     {
         base.Awake();
@@ -217,6 +221,8 @@ public sealed class EnemyManager : Singleton<EnemyManager>
         MaxEnemyOnScreen = Clamp(cap * PlayerData.LevelRound, cap, GameConfig.MaxEnemyOnScreen);
         total_enemy_in_the_wave = current_wave_data.GetTotalEnemy();
         current_number_enemy_destroyed = 0;
+        // The HUD shows how far into the round the player is.
+        UIGameManager.Instance?.UpdateTextRound();
     }
 
     /// <summary>

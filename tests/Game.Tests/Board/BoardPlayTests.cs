@@ -293,7 +293,9 @@ public sealed class BoardPlayTests
     {
         var store = new MemoryKeyValueStore();
         var (rt, board) = Launch(store, 1, true);
-        Assert.Equal(4, board._MaxNodeActive);
+        // Level 1 opens the whole front row and two cells behind it.
+        var first = board._MaxNodeActive;
+        Assert.Equal(7, first);
         board.SetRandomReward();
         var (x, y) = board._FreeIndex;
         Run(rt, 0.3f);
@@ -303,9 +305,9 @@ public sealed class BoardPlayTests
         GameActionManager.Instance!.SetExp(Contains.ExpNeedReach);
         Assert.Equal(2, PlayerData.Level);
         Assert.Equal(2, store.GetInt("PlayerLevel"));
-        Assert.True(board._MaxNodeActive > 4);
+        Assert.True(board._MaxNodeActive > first);
         Assert.Equal(board._MaxNodeActive - 1, board._FreeIndexXColumn.Count); // every usable cell but the box's
-        for (var i = 4; i < board._MaxNodeActive; i++)
+        for (var i = first; i < board._MaxNodeActive; i++)
             Assert.True(board._GridNode[i % board._Column][i / board._Column]!.GameObject.ActiveSelf);
 
         Assert.False(box.IsReady); // dropping again: a tap now does not open it

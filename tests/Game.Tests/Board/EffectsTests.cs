@@ -345,7 +345,8 @@ public sealed class EffectsTests
         Assert.Equal([value], _coinsAtRefresh);
         var shown = Assert.Single(Showing(PoolId.FxRaiseGold));
         Assert.Equal(text, shown.GameObject.GetComponent<TextMesh>()!.Text);
-        Assert.Equal(new Vector3(1, -2, -4), shown.Position);
+        // It starts over the top edge of what earned it, so the tower stays in sight.
+        Assert.Equal(new Vector3(1, -2 + GameManager.GainTextLift, -4), shown.Position);
 
         // The coins are in the store, so a restart finds them.
         Assert.Equal(stored, _store.GetString("PlayerCoins"));
@@ -353,8 +354,10 @@ public sealed class EffectsTests
         PlayerData.Load(_store);
         Assert.Equal((value, unit), (PlayerData.Coins, PlayerData.CoinUnit));
 
-        Run(0.5f);
-        Assert.Equal(-1f, shown.Position.Y, 4);
+        Run(FXCoin.RiseTime * FXCoin.FadeFrom);
+        Assert.Equal(1f, shown.GameObject.GetComponent<TextMesh>()!.Color.A, 3);
+        Run(FXCoin.RiseTime * (1 - FXCoin.FadeFrom));
+        Assert.Equal(-2 + GameManager.GainTextLift + FXCoin.RiseHeight, shown.Position.Y, 4);
         Assert.Contains(shown, Idle(PoolId.FxRaiseGold));
     }
 

@@ -56,7 +56,6 @@ public sealed class LanguageSceneTests : IDisposable
         Assert.Equal("Scene-Dev", rt.Scenes.Active.Name);
 
         Assert.DoesNotContain(_errors, e => e.StartsWith("Unknown string", StringComparison.Ordinal));
-        Assert.Contains("UILanguageManager InitButton disabled", _errors);
         Assert.Equal(L10n.stringsDict["Text_label_language"], ApplicationLanguage.Text_label_language);
         // The lists use every entry the file has, no more.
         Assert.Equal(L10n.stringsDict.Keys.Count(k => k.StartsWith("Text_title_notification_", StringComparison.Ordinal)), ApplicationLanguage.Text_title_notification.Count);

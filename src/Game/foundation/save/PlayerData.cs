@@ -176,6 +176,9 @@ public static class PlayerData
     }
 
     public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
+
+    /// <summary>The language picked in the language panel (its code), shown again at the next start.</summary>
+    public static void SaveDefaultLanguage() => Store.SetString("PlayerLanguage", DefaultLanguage);
     public static void SaveLevel() => Store.SetInt("PlayerLevel", Level);
     public static void SaveExp() => Store.SetInt("PlayerExp", Exp);
     public static void SaveUnlockItemLevel() => Store.SetInt("PlayerLevelUnlocked", LastLevelUnlocked);
