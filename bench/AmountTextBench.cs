@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MergeBastion.Engine.Assets;
 using MergeBastion.Engine.Core;
+using MergeBastion.Game;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Bench;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
+using MergeBastion.Game;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Bench;

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test of Merge Bastion on this machine, headless, and ends with "N passed, N failed".
+# Runs every test of Merge Bastion on this machine, headless, and the content tool's check of the record
+# files and its self-test, and ends with "N passed, N failed" (a failed content check counts as one failure).
 # Installs what the desktop tests need (fonts, Mesa's software renderer) when it is missing and we are root.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -37,6 +38,13 @@ if [ $build_status -eq 0 ]; then
   status=$?
 fi
 
+content_status=0
+if [ $build_status -eq 0 ]; then
+  dotnet run --project tools/content -c Release --no-build -- --check \
+    && dotnet run --project tools/content -c Release --no-build -- --self-test
+  content_status=$?
+fi
+
 passed=0
 failed=0
 for trx in "$results"/*.trx; do
@@ -49,6 +57,10 @@ for trx in "$results"/*.trx; do
 done
 if [ $build_status -ne 0 ]; then
   echo "test.sh: the build failed"
+  failed=$((failed + 1))
+fi
+if [ $content_status -ne 0 ]; then
+  echo "test.sh: the content check of the record files failed"
   failed=$((failed + 1))
 fi
 echo "${passed} passed, ${failed} failed"

@@ -36,6 +36,7 @@ public static class GameSetup
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         Localisation.SystemLanguageGiven = SystemLanguages.NamesLanguage(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
+        Checks.CheckScene.Register(runtime);
         if (host.StartScene is { } named)
         {
             if (!runtime.Scenes.IsRegistered(named))

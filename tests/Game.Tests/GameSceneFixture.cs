@@ -1,13 +1,17 @@
+using System.Numerics;
+using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Tests;
 
-/// <summary>The real game scene, headless, with a fake clock; panel parts found by name and tapped with the pointer.</summary>
+/// <summary>
+/// The real game scene, headless, with a fake clock; panel parts found by name. The tests' own hands live
+/// here too: run for some seconds, tap a UI part, a screen point or a world point, drag across the world.
+/// </summary>
 public static class GameSceneFixture
 {
     public const float Frame = 1f / 60;
@@ -40,9 +44,10 @@ public static class GameSceneFixture
 
     private static readonly Func<DateTime> FixedClock = () => LaunchTime;
 
-    public static void Run(GameRuntime rt, float seconds)
+    /// <summary>Steps the game through <paramref name="seconds"/> in frames of <paramref name="frame"/> seconds (1/60 s unless given).</summary>
+    public static void Run(GameRuntime rt, float seconds, float frame = Frame)
     {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
+        for (var t = 0f; t < seconds - 1e-4f; t += frame) rt.Step(frame);
     }
 
     /// <summary>The object of that name under the scene object <paramref name="root"/> (at any depth).</summary>
@@ -59,13 +64,38 @@ public static class GameSceneFixture
         return null;
     }
 
-    /// <summary>A press and a release on the middle of the object's rect, a frame each.</summary>
-    public static void Tap(GameRuntime rt, GameObject target)
+    /// <summary>The screen point over a world point, through the main camera.</summary>
+    public static Vector2 Screen(GameRuntime rt, Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
+
+    /// <summary>A press and a release on a screen point, a frame each.</summary>
+    public static void Tap(GameRuntime rt, Vector2 screen)
     {
-        var at = target.GetComponent<UIRect>()!.ScreenCenter;
-        rt.Pointer.Press(at);
+        rt.Pointer.Press(screen);
         rt.Step(Frame);
-        rt.Pointer.Release(at);
+        rt.Pointer.Release(screen);
+        rt.Step(Frame);
+    }
+
+    /// <summary>A tap on the screen point over a world point.</summary>
+    public static void Tap(GameRuntime rt, Vector3 world) => Tap(rt, Screen(rt, world));
+
+    /// <summary>A tap on the middle of the object's rect.</summary>
+    public static void Tap(GameRuntime rt, GameObject target) => Tap(rt, target.GetComponent<UIRect>()!.ScreenCenter);
+
+    /// <summary>A tap on the middle of the rect of the component's object (a button, say).</summary>
+    public static void Tap(GameRuntime rt, Component target) => Tap(rt, target.GameObject);
+
+    /// <summary>Presses on one world point, moves to the other over six frames and releases there.</summary>
+    public static void Drag(GameRuntime rt, Vector3 from, Vector3 to)
+    {
+        rt.Pointer.Press(Screen(rt, from));
+        rt.Step(Frame);
+        for (var i = 1; i <= 6; i++)
+        {
+            rt.Pointer.Move(Screen(rt, Vector3.Lerp(from, to, i / 6f)));
+            rt.Step(Frame);
+        }
+        rt.Pointer.Release(Screen(rt, to));
         rt.Step(Frame);
     }
 }

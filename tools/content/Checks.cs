@@ -1,28 +1,27 @@
 using System.Text.Json;
+using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.ContentTool;
 
 /// <summary>
-/// Checks the record files as written (the JSON text, not the objects they came from) against what the
-/// game's loader and rules need: key orders, table sizes, value ranges, known names and pictures, and the
-/// wave and mission shapes that the game can actually finish. Each problem is one line naming the file and entry.
+/// Checks the record files as written (the JSON text, not the objects they came from). First the game
+/// reads them exactly as it does at start, with its own record checks (<c>src/Game/config/RecordChecks.cs</c>:
+/// table sizes, key orders, ranges, known names and pictures); it stops at the first problem. Then the
+/// design rules the game does not need in order to run: normalised amounts, rising prices and profits,
+/// each picture where it belongs, weights that add up, and the wave and mission shapes that the game can
+/// actually finish. Each problem is one line naming the file and entry.
 /// </summary>
 public sealed class Checks
 {
     private readonly List<string> _errors = [];
     private string _file = "";
 
-    public static readonly string[] RequiredFiles =
-    [
-        "Items.json", "Levels.json", "RewardLevelup.json", "RandomReward.json", "RandomTouchBox.json", "ItemShopDetail.json",
-        "ItemDiamondPrices.json", "ShareData.json", "Equipment.json", "MultiReward.json", "Boosts.json", "CurrencyImage.json",
-        "EquipmentImage.json", "NumberIcon.json", "BoxData.json", "RewardIcon.json", "MissionIcon.json", "LanguageIcon.json",
-        "Bullets.json", "Weapons.json", "Enemies.json", "Waves.json", "Missions.json", "WheelLucky.json", "Bonus.json",
-        "BonusCurrency.json", "Offline.json", "Unit.json",
-    ];
+    /// <summary>The record files the game reads.</summary>
+    public static IReadOnlyList<string> RequiredFiles => GameContent.FileNames;
+
+    private static readonly Lazy<GameArt> Art = new(() => new GameArt());
 
     /// <summary>Mission kinds that the game counts; the others never progress.</summary>
     public static readonly MissionEnums.MissionId[] CountedMissions =
@@ -35,6 +34,14 @@ public sealed class Checks
     public static IReadOnlyList<string> Run(IReadOnlyDictionary<string, string> files)
     {
         var checks = new Checks();
+        try
+        {
+            GameContent.FromJson(files, Art.Value.Find);
+        }
+        catch (InvalidDataException e)
+        {
+            checks._errors.Add("the game cannot load the records: " + e.Message);
+        }
         foreach (var name in RequiredFiles)
         {
             if (!files.TryGetValue(name, out var text))
@@ -82,7 +89,6 @@ public sealed class Checks
             case "RewardLevelup.json": CheckLevelUpRewards(root); break;
             case "RandomReward.json":
             case "RandomTouchBox.json": CheckBoxTable(root); break;
-            case "ItemShopDetail.json": CheckShopDetails(root); break;
             case "ItemDiamondPrices.json": CheckDiamondPrices(root); break;
             case "ShareData.json": CheckShareData(root); break;
             case "Equipment.json": CheckEquipment(root); break;
@@ -209,16 +215,11 @@ public sealed class Checks
     private void CheckItems(JsonElement root)
     {
         var items = Array(root, "_ItemNodeDatas");
-        if (items.GetArrayLength() != Design.ItemLevels) Fail("_ItemNodeDatas", $"{items.GetArrayLength()} items, expected {Design.ItemLevels}");
-        Ascending(items, "Level", 1, "item");
         double lastProfit = 0, lastPrice = 0;
         foreach (var e in items.EnumerateArray())
         {
             var level = Int(e, "Level", "item");
             var where = $"item {level}";
-            var pool = EnumName<PoolEnums.PoolId>(e, "ItemPoolId", where);
-            if (pool.ToString() != $"Item_{level}") Fail(where, $"ItemPoolId is {pool}, expected Item_{level}");
-            if (Num(e, "PerCircleTime", where) <= 0) Fail(where, "PerCircleTime must be positive");
             var profit = Amount(e, "ProfitPerSec", "ProfitPerSecUnit", where);
             var price = Amount(e, "Prices", "PricesUnit", where);
             Amount(e, "PricesUpgrade", "PricesUnitUpgrade", where);
@@ -235,7 +236,6 @@ public sealed class Checks
     private void CheckLevels(JsonElement root)
     {
         var levels = Array(root, "_LevelProperties");
-        Ascending(levels, "Level", 1, "level");
         var count = levels.GetArrayLength();
         var previousCells = 0;
         var i = 0;
@@ -243,7 +243,7 @@ public sealed class Checks
         {
             var where = $"level {Int(e, "Level", "level")}";
             var cells = Int(e, "MaxItem", where);
-            Range(cells, 1, Design.BoardCells, "MaxItem", where);
+            if (cells > Design.BoardCells) Fail(where, $"MaxItem {cells} is more than the board's {Design.BoardCells} cells");
             if (cells < previousCells) Fail(where, "the board would shrink");
             previousCells = cells;
             var exp = Int(e, "LevelUpExp", where);
@@ -268,7 +268,6 @@ public sealed class Checks
     private void CheckBoxTable(JsonElement root)
     {
         var entries = Array(root, "_RewardProperties");
-        Ascending(entries, "Level", null, "entry");
         foreach (var e in entries.EnumerateArray())
         {
             var where = $"entry {Int(e, "Level", "entry")}";
@@ -276,23 +275,10 @@ public sealed class Checks
             var total = 0;
             foreach (var d in details.EnumerateArray())
             {
-                var weight = Int(d, "Percent", where);
-                if (weight < 0) Fail(where, "a weight is negative");
-                total += weight;
+                total += Int(d, "Percent", where);
                 Range(Int(d, "ItemLevel", where), 1, Design.ItemLevels, "ItemLevel", where);
             }
             if (total <= 0) Fail(where, "weights add up to nothing");
-        }
-    }
-
-    private void CheckShopDetails(JsonElement root)
-    {
-        var entries = Array(root, "_ItemShopProperties");
-        Ascending(entries, "Level", null, "entry");
-        foreach (var e in entries.EnumerateArray())
-        {
-            var where = $"entry {Int(e, "Level", "entry")}";
-            foreach (var bar in new[] { "Speed", "Earning", "Damage" }) Range(Num(e, bar, where), 0, 1, bar, where);
         }
     }
 
@@ -356,7 +342,6 @@ public sealed class Checks
     {
         var boosts = Array(root, "boost_properties");
         var ids = Enum.GetValues<TimeJumpId>();
-        if (boosts.GetArrayLength() != ids.Length) Fail("boost_properties", $"{boosts.GetArrayLength()} boosts, expected the {ids.Length} time jumps");
         var i = 0;
         foreach (var e in boosts.EnumerateArray())
         {
@@ -402,17 +387,10 @@ public sealed class Checks
     private void CheckBullets(JsonElement root)
     {
         var bullets = Array(root, "BulletsProperties");
-        if (bullets.GetArrayLength() != Design.ItemLevels) Fail("BulletsProperties", $"{bullets.GetArrayLength()} bullets, expected {Design.ItemLevels}");
-        Ascending(bullets, "Level", 1, "bullet");
         foreach (var e in bullets.EnumerateArray())
         {
-            var level = Int(e, "Level", "bullet");
-            var where = $"bullet {level}";
-            var pool = EnumName<PoolEnums.PoolId>(e, "BulletId", where);
-            if (pool.ToString() != $"Bullet_{level}") Fail(where, $"BulletId is {pool}, expected Bullet_{level}");
+            var where = $"bullet {Int(e, "Level", "bullet")}";
             Amount(e, "Damage", "DamageUnit", where);
-            if (Num(e, "SpeedMoving", where) <= 0) Fail(where, "SpeedMoving must be positive");
-            Range(Num(e, "CritChange", where), 0, 1, "CritChange", where);
             if (Num(e, "CritAmount", where) < 1) Fail(where, "CritAmount below 1 would weaken critical hits");
             Range(Num(e, "DamageMissRange", where), 0, 1, "DamageMissRange", where);
             if (Num(e, "DamageCoefficient", where) < 1) Fail(where, "DamageCoefficient below 1");
@@ -426,7 +404,6 @@ public sealed class Checks
         foreach (var e in weapons.EnumerateArray())
         {
             var where = $"weapon {Int(e, "Level", "weapon")}";
-            if (Num(e, "FireRate", where) <= 0) Fail(where, "FireRate must be positive");
             if (Int(e, "NumberBullets", where) < 1) Fail(where, "NumberBullets must be at least 1");
         }
     }
@@ -443,17 +420,10 @@ public sealed class Checks
     private void CheckEnemies(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new Problem("the top level must be an object keyed by enemy pool");
-        var pools = EnemyPools().ToDictionary(p => p.Pool, p => p.Kind);
-        foreach (var property in root.EnumerateObject())
-            if (!pools.ContainsKey(property.Name)) Fail(property.Name, "is not an enemy pool");
-        foreach (var (pool, kind) in pools)
+        foreach (var (pool, kind) in EnemyPools())
         {
-            if (!root.TryGetProperty(pool, out var e))
-            {
-                Fail(pool, "has no entry");
-                continue;
-            }
-            if (!Enum.TryParse<PoolEnums.PoolId>(pool, out _)) Fail(pool, "is not a pool id of the game");
+            // A pool without its entry is the game's own check.
+            if (!root.TryGetProperty(pool, out var e)) continue;
             var id = EnumName<EnemyId>(e, "EnemyId", pool);
             if (id != kind) Fail(pool, $"EnemyId is {id}, expected {kind}");
             Amount(e, "Hp", "HpUnit", pool);
@@ -473,14 +443,12 @@ public sealed class Checks
     private void CheckWaves(JsonElement root)
     {
         var levels = Array(root, "WaveEnemyData");
-        Ascending(levels, "WaveLevel", 1, "wave level");
         EnemyId? previousKind = EnemyId.Rock;
         foreach (var level in levels.EnumerateArray())
         {
             var where = $"wave level {Int(level, "WaveLevel", "wave level")}";
             if (Int(level, "MaxEnemyOnScreen", where) < 1) Fail(where, "MaxEnemyOnScreen must be at least 1");
             var subWaves = Array(level, "wave_properties");
-            Ascending(subWaves, "WaveIndex", 1, where + " sub-wave");
             EnemyId? kind = null;
             var total = 0;
             foreach (var s in subWaves.EnumerateArray())
@@ -556,9 +524,7 @@ public sealed class Checks
             var where = $"sector #{i++}";
             var id = EnumName<RewardId>(e, "Id", where);
             var quantity = Int(e, "Quantity", where);
-            var weight = Int(e, "Percent", where);
-            if (weight < 0) Fail(where, "a weight is negative");
-            total += weight;
+            total += Int(e, "Percent", where);
             if (id == RewardId.Cash) Fail(where, "the wheel pays nothing for Cash");
             if (quantity <= 0) Fail(where, "Quantity must be positive");
             if (quantities.TryGetValue(id, out var q) && q != quantity) Fail(where, $"a second {id} sector must show the quantity the wheel pays ({q})");
@@ -579,9 +545,7 @@ public sealed class Checks
             var id = EnumName<BonusId>(e, "BonusId", where);
             if (id is not (BonusId.FreeDiamonds or BonusId.FreeCash or BonusId.X5Cash)) Fail(where, $"the balloon pays nothing for {id}");
             if (Int(e, "quantity", where) <= 0) Fail(where, "quantity must be positive");
-            var weight = Int(e, "Percents", where);
-            if (weight < 0) Fail(where, "a weight is negative");
-            total += weight;
+            total += Int(e, "Percents", where);
             if (Tables.BonusPictures.TryGetValue(id, out var picture) && Str(e, "Icon", where) != picture) Fail(where, $"Icon should be {picture}");
         }
         if (total <= 0) Fail("_BonusProperties", "weights add up to nothing");
@@ -600,8 +564,6 @@ public sealed class Checks
             var max = Int(e, "Max_time", where);
             var percent = Int(e, "PercentProfit", where);
             if (i == 0 && min != 0) Fail(where, "the first band must start at 0 hours");
-            if (min > max) Fail(where, $"Min_Time {min} is above Max_time {max}");
-            if (i > 0 && min < previousMax) Fail(where, $"starts at {min}, before the previous band ends ({previousMax})");
             Range(percent, 0, 100, "PercentProfit", where);
             if (percent > previousPercent) Fail(where, "percents should fall with the time away");
             previousMax = max;

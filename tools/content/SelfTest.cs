@@ -4,7 +4,7 @@ namespace MergeBastion.ContentTool;
 
 /// <summary>
 /// Proves the checks can fail: the generated files must pass, and each broken copy below must be rejected
-/// with a message about what was broken.
+/// with a message about what was broken, by the game's own record checks or by the design rules.
 /// </summary>
 public static class SelfTest
 {
@@ -16,20 +16,20 @@ public static class SelfTest
     [
         new("item levels out of order", "Items.json", r => { At(r, "_ItemNodeDatas", 0)["Level"] = 2; At(r, "_ItemNodeDatas", 1)["Level"] = 1; }, "expected 1"),
         new("item pool of another level", "Items.json", r => At(r, "_ItemNodeDatas", 2)["ItemPoolId"] = "Item_4", "expected Item_3"),
-        new("enum written as a number", "Items.json", r => At(r, "_ItemNodeDatas", 2)["ItemPoolId"] = 40, "is not a string"),
+        new("enum written as a number", "Items.json", r => At(r, "_ItemNodeDatas", 2)["ItemPoolId"] = 40, "expected a name of"),
         new("price not normalised", "Items.json", r => At(r, "_ItemNodeDatas", 4)["Prices"] = 1500, "not normalised"),
         new("29 items", "Items.json", r => r["_ItemNodeDatas"]!.AsArray().RemoveAt(29), "expected 30"),
-        new("crit chance above 1", "Bullets.json", r => At(r, "BulletsProperties", 3)["CritChange"] = 1.5, "outside [0, 1]"),
+        new("crit chance above 1", "Bullets.json", r => At(r, "BulletsProperties", 3)["CritChange"] = 1.5, "must lie between 0 and 1"),
         new("bullet pool of another level", "Bullets.json", r => At(r, "BulletsProperties", 6)["BulletId"] = "Bullet_1", "expected Bullet_7"),
-        new("fire rate 0", "Weapons.json", r => At(r, "WeaponProperties", 0)["FireRate"] = 0, "FireRate must be positive"),
-        new("missing enemy pool", "Enemies.json", r => r.AsObject().Remove("TrapEnemy_7"), "has no entry"),
+        new("fire rate 0", "Weapons.json", r => At(r, "WeaponProperties", 0)["FireRate"] = 0, "must be above 0"),
+        new("missing enemy pool", "Enemies.json", r => r.AsObject().Remove("TrapEnemy_7"), "TrapEnemy_7: missing"),
         new("boss of the wrong kind", "Enemies.json", r => r["Boss_2"]!["EnemyId"] = "Virus", "expected Boss"),
         new("wave level mixing kinds", "Waves.json", r => At(r, "WaveEnemyData", 0)["wave_properties"]![1]!["EnemyId"] = "Trap", "changes the kind"),
         new("same-kind sub-wave that does not grow", "Waves.json", r => At(r, "WaveEnemyData", 0)["wave_properties"]![1]!["IsIncreaseEachLevelRound"] = false, "must grow"),
         new("wave indexes from 2", "Waves.json", r => { foreach (var s in At(r, "WaveEnemyData", 3)["wave_properties"]!.AsArray()) s!["WaveIndex"] = s["WaveIndex"]!.GetValue<int>() + 1; }, "expected 1"),
         new("player levels from 2", "Levels.json", r => { foreach (var l in r["_LevelProperties"]!.AsArray()) l!["Level"] = l["Level"]!.GetValue<int>() + 1; }, "expected 1"),
         new("negative box weight", "RandomTouchBox.json", r => At(r, "_RewardProperties", 9)["Details"]![0]!["Percent"] = -1, "negative"),
-        new("bar above 1", "ItemShopDetail.json", r => At(r, "_ItemShopProperties", 5)["Speed"] = 1.2, "outside [0, 1]"),
+        new("bar above 1", "ItemShopDetail.json", r => At(r, "_ItemShopProperties", 5)["Speed"] = 1.2, "must lie between 0 and 1"),
         new("band ending before it starts", "Offline.json", r => At(r, "_OfflineProperties", 2)["Min_Time"] = 5, "above Max_time"),
         new("bands short of 8 hours", "Offline.json", r => r["_OfflineProperties"]!.AsArray().RemoveAt(7), "ends at 7"),
         new("three time jumps", "Boosts.json", r => r["boost_properties"]!.AsArray().RemoveAt(3), "time jumps"),

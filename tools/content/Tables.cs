@@ -1,5 +1,4 @@
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.ContentTool;

@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using MergeBastion.Engine.Audio;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.Sounds;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "sounds");
 Directory.CreateDirectory(folder);

@@ -1,5 +1,4 @@
 using MergeBastion.Engine.Rendering;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Art;

@@ -62,8 +62,8 @@ public sealed partial class GameActionManager
 
     /// <summary>
     /// Flies an amount of coins from <paramref name="start_position"/> to <paramref name="end_position"/> in up
-    /// to six pieces; each piece adds its share to the balance when it lands, the last one saves it. Below one
-    /// coin at unit 0 nothing flies and nothing is credited.
+    /// to six pieces; each piece credits and saves its share when it lands. Below one coin at unit 0 nothing
+    /// flies and the coins are credited at once.
     /// </summary>
     public void InstanceFxCoins(Vector3 start_position, Vector3 end_position, double coins, int unit) =>
         FlyCoins(start_position, end_position, coins, unit, credit: true);
@@ -82,6 +82,8 @@ public sealed partial class GameActionManager
         if (n == 0)
         {
             if (!(coins >= 0)) Log.Warning($"GameActionManager: {coins} coins cannot fly to the counter; nothing is credited");
+            // Less than one coin flies nothing; it is credited all the same.
+            else if (credit && coins > 0) PlayerData.CreditCoins(coins, unit);
             return 0;
         }
         var pieceValue = coins / n;
@@ -89,16 +91,21 @@ public sealed partial class GameActionManager
         Helper.FixUnit(ref pieceValue, ref pieceUnit);
         for (var i = 0; i < n; i++)
         {
-            if (PoolExtension.GetPool(PoolId.FxItem_Coins, true) is not { } copy) continue;
-            var piece = new CoinPiece(this, copy, end_position, pieceValue, pieceUnit, i == n - 1, credit);
+            if (PoolExtension.GetPool(PoolId.FxItem_Coins, true) is not { } copy)
+            {
+                // No piece to fly: its share is credited at once rather than lost.
+                if (credit) PlayerData.CreditCoins(pieceValue, pieceUnit);
+                continue;
+            }
+            var piece = new CoinPiece(this, copy, end_position, pieceValue, pieceUnit, credit);
             Launch(copy, start_position, i, CoinPopTime, piece.Fly);
         }
         return n;
     }
 
     /// <summary>
-    /// Flies diamonds in up to ten pieces; above ten, what does not divide by ten is credited at once. Each
-    /// piece adds its share when it lands, the last one saves. Fewer than one diamond does nothing.
+    /// Flies diamonds in up to ten pieces; above ten, what does not divide by ten rides with the first
+    /// piece. Each piece credits and saves its share when it lands. Fewer than one diamond does nothing.
     /// </summary>
     public void InstanceFxDiamonds(Vector3 start_position, Vector3 end_position, int diamonds)
     {
@@ -108,17 +115,24 @@ public sealed partial class GameActionManager
         {
             n = MaxDiamondPieces;
             share = diamonds / MaxDiamondPieces;
-            PlayerData.Diamonds += diamonds - MaxDiamondPieces * share;
         }
         else
         {
             n = diamonds;
             share = 1;
         }
+        var rest = diamonds - n * share;
         for (var i = 0; i < n; i++)
         {
-            if (PoolExtension.GetPool(PoolId.FxItem_Diamond, true) is not { } copy) continue;
-            var piece = new DiamondPiece(this, copy, end_position, share, i == n - 1);
+            var pieceShare = share + rest;
+            rest = 0;
+            if (PoolExtension.GetPool(PoolId.FxItem_Diamond, true) is not { } copy)
+            {
+                // No piece to fly: its share is credited at once rather than lost.
+                PlayerData.CreditDiamonds(pieceShare);
+                continue;
+            }
+            var piece = new DiamondPiece(this, copy, end_position, pieceShare);
             Launch(copy, start_position, i, DiamondPopTime, piece.Fly);
         }
     }
@@ -167,7 +181,7 @@ public sealed partial class GameActionManager
     }
 
     /// <summary>One flying coin piece: what it adds is fixed when it is launched.</summary>
-    private sealed class CoinPiece(GameActionManager owner, Transform copy, Vector3 end, double value, int unit, bool isLast, bool credit)
+    private sealed class CoinPiece(GameActionManager owner, Transform copy, Vector3 end, double value, int unit, bool credit)
     {
         public void Fly() =>
             copy.MoveTo(end, CoinFlightTime).SetDelay(CoinFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
@@ -176,16 +190,15 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Coins, copy);
-            if (credit) Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
+            if (credit) PlayerData.CreditCoins(value, unit);
+            else owner.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
             owner.InstanceFxFireWork(at);
-            owner.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
             owner.PlayAudioSound(AudioEnums.SoundId.Coins);
-            if (credit && isLast) PlayerData.SaveCoins();
         }
     }
 
     /// <summary>One flying diamond piece.</summary>
-    private sealed class DiamondPiece(GameActionManager owner, Transform copy, Vector3 end, int share, bool isLast)
+    private sealed class DiamondPiece(GameActionManager owner, Transform copy, Vector3 end, int share)
     {
         public void Fly() =>
             copy.MoveTo(end, DiamondFlightTime).SetDelay(DiamondFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
@@ -194,12 +207,10 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Diamond, copy);
-            PlayerData.Diamonds += share;
+            PlayerData.CreditDiamonds(share);
             owner.InstanceFxFireWork(at);
             owner.PlayAudioSound(AudioEnums.SoundId.Diamonds);
-            owner.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
             UIGameManager.Instance?.FxShakeDiamonds();
-            if (isLast) PlayerData.SaveDiamonds();
         }
     }
 }

@@ -136,12 +136,7 @@ public sealed partial class GameManager
     {
         if (!IsCredit(value, nameof(FxDisplayEarnCoin))) return;
         FxDisplayGold(GainTextPosition(position), AmountText(value, unit));
-        Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
-        // Mended: these earnings used to be credited without being saved, so a crash lost every idle earning
-        // since the last other coin save. The coin save only writes when the whole part or the unit changes,
-        // which keeps a board full of earners from writing every cycle.
-        PlayerData.SaveCoins();
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+        PlayerData.CreditCoins(value, unit);
     }
 
     /// <summary>
@@ -153,9 +148,7 @@ public sealed partial class GameManager
         if (!IsCredit(value, nameof(FxEarnCoin))) return;
         if (GameActionManager.Instance is not { } actions)
         {
-            Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, value, unit);
-            PlayerData.SaveCoins();
-            this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+            PlayerData.CreditCoins(value, unit);
             return;
         }
         // Without a HUD the pieces land back where they rose; they still credit the coins.

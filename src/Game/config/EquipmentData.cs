@@ -1,4 +1,3 @@
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Config;

@@ -1,4 +1,4 @@
-using MergeBastion.Game.Economy;
+using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Config;
 

@@ -162,7 +162,6 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
             return;
         }
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
         OnBuyCompleted();
     }
 
@@ -178,20 +177,13 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     {
         if (_isPaid) return;
         _isPaid = true;
-        Helper.AddValue(ref PlayerData.Coins, ref PlayerData.CoinUnit, _RevenueOffline, _RevenueUnit);
-        PlayerData.SaveCoins();
+        PlayerData.CreditCoins(_RevenueOffline, _RevenueUnit);
         ApplicationManager.StampLastTimeOnline();
 
         if (GameActionManager.Instance is { } actions && UIGameManager.Instance is { } hud)
         {
-            // The pieces redraw the counter as they land; with none to fly, it is redrawn now.
-            if (actions.InstanceFxCoinsPaid(Vector3.Zero, hud.GetPositionHubCoins(), _RevenueOffline, _RevenueUnit) == 0)
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+            actions.InstanceFxCoinsPaid(Vector3.Zero, hud.GetPositionHubCoins(), _RevenueOffline, _RevenueUnit);
             actions.FxDisplayGold(Vector3.Zero, "+" + AmountText(_RevenueOffline, _RevenueUnit));
-        }
-        else
-        {
-            this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
         }
     }
 

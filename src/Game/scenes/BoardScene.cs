@@ -13,6 +13,7 @@ using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.UI;
+using MergeBastion.Game.Sounds;
 
 namespace MergeBastion.Game.Scenes;
 

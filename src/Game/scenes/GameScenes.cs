@@ -4,6 +4,7 @@ using MergeBastion.Game.Art;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
+using MergeBastion.Game.Sounds;
 
 namespace MergeBastion.Game.Scenes;
 
@@ -37,7 +38,6 @@ public static class GameScenes
         BoardAssets.AddOrUpdate(runtime, board);
         StartScene.Register(runtime, start, () => sounds.Start());
         BoardScene.Register(runtime, board, sounds);
-        DemoScene.Register(runtime);
         return StartScene.Name;
     }
 

@@ -1,3 +1,4 @@
+using MergeBastion.Game.Foundation;
 using System.Numerics;
 using MergeBastion.Engine.Animation;
 using MergeBastion.Engine.Core;
@@ -12,7 +13,7 @@ using MergeBastion.Game.UI;
 namespace MergeBastion.Game.Scenes;
 
 /// <summary>
-/// Builds the main screen's HUD on a 1080 x 1920 canvas: the top bar (level badge, coins, diamonds,
+/// Builds the main screen's HUD on the reference canvas (<see cref="GameConfig.ReferenceResolution"/>): the top bar (level badge, coins, diamonds,
 /// coca, experience bar, coins per second), the two columns of panel buttons beside the battlefield,
 /// the wave banners, and the buy bar under the board (a world plate with the item preview and price,
 /// under an invisible button) beside the furnace.
@@ -20,9 +21,9 @@ namespace MergeBastion.Game.Scenes;
 public static class HudBuilder
 {
     /// <summary>Canvas units per world unit: the canvas and the camera both span the screen's height.</summary>
-    public const float UnitsPerWorld = 120f;
+    public static readonly float UnitsPerWorld = GameConfig.ReferenceResolution.Y / (2 * BoardScene.Layout.CameraSize);
 
-    public static readonly Vector2 Reference = new(1080, 1920);
+    private static Vector2 Reference => GameConfig.ReferenceResolution;
 
     /// <summary>Centre of the buy button on the canvas; the plate under it in the world.</summary>
     public static readonly Vector2 BuyButtonCenter = new(450, 1836);
@@ -35,7 +36,6 @@ public static class HudBuilder
     public const float ButtonSize = 112f;
     private const float CaptionWidth = 210f;
     private const float CaptionMargin = 4f;
-    private const float ReferenceWidth = 1080f;
     public const float ColumnTop = 280f;
     public const float ColumnStep = 140f;
     public const float LeftColumnX = 80f;
@@ -286,7 +286,7 @@ public static class HudBuilder
             button.AddComponent<UIButton>().OnClick.AddListener(onClick);
             Image(Ui("Icon", button.Transform, new Vector2(ButtonSize / 2, ButtonSize / 2), new Vector2(ButtonSize * 0.72f, ButtonSize * 0.72f)), icon);
             // The name may be wider than the button; its box stays inside the screen's edge.
-            var left = Math.Clamp(x - CaptionWidth / 2, CaptionMargin, ReferenceWidth - CaptionMargin - CaptionWidth);
+            var left = Math.Clamp(x - CaptionWidth / 2, CaptionMargin, Reference.X - CaptionMargin - CaptionWidth);
             var caption = Ui("Label", button.Transform, new Vector2(left + CaptionWidth / 2 - (x - ButtonSize / 2), ButtonSize + 12), new Vector2(CaptionWidth, 34));
             Text(caption, 24, Color.White, bold: true);
             caption.AddComponent<HudLabel>(l => l.Source = label);

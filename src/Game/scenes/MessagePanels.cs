@@ -1,3 +1,4 @@
+using MergeBastion.Game.Foundation;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
@@ -31,7 +32,7 @@ public static class MessagePanels
         ArgumentNullException.ThrowIfNull(art);
         var root = scene.CreateObject("Messages");
         root.AddComponent<UIRect>();
-        root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = SortingOrder; });
+        root.AddComponent<Canvas>(c => { c.ReferenceResolution = GameConfig.ReferenceResolution; c.SortingOrder = SortingOrder; });
 
         // Later siblings draw on top: the modal message (the update prompt) covers the rating prompt.
         var (rate, stars, rateTitle, rateDescription, rateAccept, rateAcceptLabel, rateClose) = BuildRate(scene, art, root);

@@ -1,3 +1,4 @@
+using MergeBastion.Game.Foundation;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
@@ -10,7 +11,7 @@ namespace MergeBastion.Game.Scenes;
 /// <summary>
 /// Building blocks of the modal panels (settings, language, developer, messages): a canvas over the HUD
 /// with a dim mask, a centred card and its close "X", and elements placed on the card by their centre (x from the card's middle, y from
-/// its top, in reference pixels of the 1080 x 1920 canvas).
+/// its top, in reference pixels of the canvas, <see cref="GameConfig.ReferenceResolution"/>).
 /// </summary>
 internal static class PanelKit
 {
@@ -23,7 +24,7 @@ internal static class PanelKit
     {
         var root = scene.CreateObject(name);
         root.AddComponent<UIRect>();
-        root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = sortingOrder; });
+        root.AddComponent<Canvas>(c => { c.ReferenceResolution = GameConfig.ReferenceResolution; c.SortingOrder = sortingOrder; });
         var (hud, card) = Group(scene, art, root, name + " Hud", cardSize);
         return (root, hud, card);
     }

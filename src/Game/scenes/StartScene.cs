@@ -39,7 +39,7 @@ public static class StartScene
 
         var title = scene.CreateObject("Title");
         title.AddComponent<UIRect>();
-        title.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080, 1920));
+        title.AddComponent<Canvas>(c => c.ReferenceResolution = GameConfig.ReferenceResolution);
         Stretch(scene, "Backdrop", title).AddComponent<UIImage>(i => { i.Picture = art.Backdrop; i.RaycastTarget = false; });
         var emblem = scene.CreateObject("Emblem", title.Transform);
         emblem.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.38f)); r.SizeDelta = new Vector2(520, 520); });
@@ -72,7 +72,7 @@ public static class StartScene
         var loader = scene.CreateObject("Loader");
         var overlay = scene.CreateObject("Loading Overlay", loader.Transform);
         overlay.AddComponent<UIRect>();
-        overlay.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = OverlaySortingOrder; });
+        overlay.AddComponent<Canvas>(c => { c.ReferenceResolution = GameConfig.ReferenceResolution; c.SortingOrder = OverlaySortingOrder; });
         var group = overlay.AddComponent<CanvasGroup>(g => g.Alpha = 0);
         // The cover takes the pointer, so nothing underneath is tapped while a scene changes.
         Stretch(scene, "Cover", overlay).AddComponent<UIImage>(i => { i.Picture = art.Overlay; });

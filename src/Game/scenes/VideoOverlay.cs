@@ -1,3 +1,4 @@
+using MergeBastion.Game.Foundation;
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
@@ -33,7 +34,7 @@ public static class VideoOverlay
         ArgumentNullException.ThrowIfNull(art);
         var root = scene.CreateObject("Reward Video");
         root.AddComponent<UIRect>();
-        root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1080, 1920); c.SortingOrder = SortingOrder; });
+        root.AddComponent<Canvas>(c => { c.ReferenceResolution = GameConfig.ReferenceResolution; c.SortingOrder = SortingOrder; });
 
         var hud = scene.CreateObject("Video Hud", root.Transform);
         hud.AddComponent<UIRect>().SetAnchorsStretch();

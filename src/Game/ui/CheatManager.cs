@@ -141,27 +141,11 @@ public sealed class CheatManager : Singleton<CheatManager>, IDialog
         switch (currentCurrencyId)
         {
             case CurrencyEnums.CurrencyId.Diamonds:
-                PlayerData.Diamonds = (int)Math.Min(int.MaxValue, (long)PlayerData.Diamonds + WholeDiamonds(currentValue));
-                PlayerData.SaveDiamonds();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
+                PlayerData.CreditDiamonds((int)WholeDiamonds(currentValue));
                 break;
             case CurrencyEnums.CurrencyId.Cash:
-            {
-                var value = PlayerData.Coins;
-                var unit = PlayerData.CoinUnit;
-                Helper.AddValue(ref value, ref unit, currentValue, currentUnit);
-                if (!double.IsFinite(value))
-                {
-                    Log.Warning($"cheat: adding {currentValue} at unit {currentUnit} overflows the coins; nothing was added");
-                    return;
-                }
-                PlayerData.Coins = value;
-                PlayerData.CoinUnit = unit;
-                // Saved at once, so the added coins survive a restart like any other change of the balance.
-                PlayerData.SaveCoins();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+                PlayerData.CreditCoins(currentValue, currentUnit);
                 break;
-            }
         }
     }
 

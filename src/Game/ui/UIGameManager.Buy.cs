@@ -101,7 +101,6 @@ public sealed partial class UIGameManager
             return;
         }
         OnBuyCompleted();
-        this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
     }
 
     // ---- Free-box timer ----

@@ -1,7 +1,7 @@
 namespace MergeBastion.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The demo plays a chime at start. OpenAL Soft's wave writer (configured through ALSOFT_CONF, no
+/// The host's check scene plays a chime at start. OpenAL Soft's wave writer (configured through ALSOFT_CONF, no
 /// sound card needed) records what the host really sent to the sound device.
 /// </summary>
 public sealed class AudioOutputTests : IDisposable
@@ -28,7 +28,7 @@ public sealed class AudioOutputTests : IDisposable
     [Fact]
     public void NoSoundDriver_RunsSilentWithOneLine()
     {
-        // The demo's chime at the first frame makes the host reach for the sound device at once.
+        // The check scene's chime at the first frame makes the host reach for the sound device at once.
         var result = HostProcess.Run(_dir, ["--scene", "Demo", "--screenshot", Path.Combine(_dir, "s.png")], audioConfig: "[general]\ndrivers=no-such-driver\n");
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(["[warning] audio: no sound device, running silent"], result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -3,7 +3,7 @@ namespace MergeBastion.Desktop.Tests.EndToEnd;
 /// <summary>The built host, run headless: what it draws, how it letterboxes, replays and exit codes.</summary>
 public sealed class OffscreenRunTests : IDisposable
 {
-    // Colours of the demo scene's own art at known places (see DemoArt and DemoScene).
+    // Colours of the host's check scene at known places (see src/Desktop/CheckScene).
     private static readonly (byte, byte, byte) Tile = (0xdc, 0xc0, 0x8a);
     private static readonly (byte, byte, byte) Sky = (0x25, 0x3f, 0x5e);
     private static readonly (byte, byte, byte) TopBar = (0x0d, 0x16, 0x27);
@@ -17,7 +17,7 @@ public sealed class OffscreenRunTests : IDisposable
 
     private HostProcess.Result Run(params string[] args) => HostProcess.Run(_dir, ["--data-dir", Path.Combine(_dir, "data"), .. args]);
 
-    // The host's own checks draw the demo scene, whose art is fixed; the game's start-up has tests of its own.
+    // The host's own checks draw its check scene, whose art is fixed; the game's start-up has tests of its own.
     private HostProcess.Result RunDemo(params string[] args) => Run(["--scene", "Demo", .. args]);
 
     private static int CountNot((byte, byte, byte) color, StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
@@ -51,10 +51,10 @@ public sealed class OffscreenRunTests : IDisposable
     }
 
     [Fact]
-    public void Screenshot_ShowsTheDemoScene()
+    public void Screenshot_ShowsTheCheckScene()
     {
         var shot = Path.Combine(_dir, "out.png");
-        // 90 frames: the HUD has faded in and the walker is clear of the texts.
+        // 90 frames: the HUD has faded in.
         var result = RunDemo("--screenshot", shot, "--frames", "90");
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Equal(SilentLine, result.Errors.Trim());

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeBastion.Desktop.Rendering;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Game.Art;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Desktop.Tests.Rendering;

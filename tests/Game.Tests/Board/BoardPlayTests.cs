@@ -7,6 +7,7 @@ using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Board;
 
@@ -23,33 +24,6 @@ public sealed class BoardPlayTests
     {
         var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone, seed: 11, items);
         return (rt, GameManager.Instance!);
-    }
-
-    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
-
-    private static Vector2 Screen(GameRuntime rt, Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
-
-    private static void Tap(GameRuntime rt, Vector3 world)
-    {
-        var at = Screen(rt, world);
-        rt.Pointer.Press(at);
-        rt.Step(Frame);
-        rt.Pointer.Release(at);
-        rt.Step(Frame);
-    }
-
-    /// <summary>Presses on one point, moves to the other over a few frames and releases there.</summary>
-    private static void Drag(GameRuntime rt, Vector3 from, Vector3 to)
-    {
-        rt.Pointer.Press(Screen(rt, from));
-        rt.Step(Frame);
-        for (var i = 1; i <= 6; i++)
-        {
-            rt.Pointer.Move(Screen(rt, Vector3.Lerp(from, to, i / 6f)));
-            rt.Step(Frame);
-        }
-        rt.Pointer.Release(Screen(rt, to));
-        rt.Step(Frame);
     }
 
     private static Vector3 Cell(GameManager board, int x, int y) => board.GetPositionWithIndex(x, y);

@@ -67,11 +67,7 @@ public sealed class EffectsTests
             }),
         ]);
 
-    private void Run(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / Frame);
-        for (var i = 0; i < frames; i++) _rt.Step(Frame);
-    }
+    private void Run(float seconds) => GameSceneFixture.Run(_rt, seconds);
 
     private List<Transform> Idle(PoolId id) => _pools.poolSaver.TryGetValue(GetKey(id), out var idle) ? idle : [];
 
@@ -118,12 +114,11 @@ public sealed class EffectsTests
     }
 
     [Theory]
-    [InlineData(0.99, 0)]
     [InlineData(0.0, 0)]
     [InlineData(-5.0, 0)]
     [InlineData(-5.0, 1)]
     [InlineData(double.NaN, 2)]
-    public void Less_than_one_coin_at_unit_zero_or_no_amount_at_all_flies_nothing_and_credits_nothing(double coins, int unit)
+    public void No_amount_at_all_flies_nothing_and_credits_nothing(double coins, int unit)
     {
         UseRealEffects();
         _actions.InstanceFxCoins(Vector3.Zero, _ui.GetPositionHubCoins(), coins, unit);
@@ -132,19 +127,33 @@ public sealed class EffectsTests
         Assert.Empty(Showing(PoolId.FxItem_Coins));
         Assert.Empty(_coinsAtRefresh);
         Assert.Equal(0, PlayerData.Coins);
+        Assert.DoesNotContain("PlayerCoins", _store.Writes);
     }
 
     [Fact]
-    public void The_coins_are_saved_when_the_last_piece_lands_and_not_before()
+    public void Less_than_one_coin_flies_nothing_and_is_credited_and_saved_at_once()
+    {
+        UseRealEffects();
+        _actions.InstanceFxCoins(Vector3.Zero, _ui.GetPositionHubCoins(), 0.75, 0);
+
+        Assert.Empty(Showing(PoolId.FxItem_Coins));
+        Assert.Single(_coinsAtRefresh);
+        PlayerData.Load(_store);
+        Assert.Equal(0.75, PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit), 9);
+    }
+
+    [Fact]
+    public void Each_piece_saves_the_balance_it_lands_on_so_a_shutdown_in_flight_keeps_what_has_landed()
     {
         UseRealEffects();
         _actions.InstanceFxCoins(Vector3.Zero, _ui.GetPositionHubCoins(), 7.5, 0);
 
-        while (_coinsAtRefresh.Count < 5) _rt.Step(Frame);
-        Assert.DoesNotContain("PlayerCoins", _store.Writes);
-
-        Run(0.2f);
-        Assert.Equal(6, _coinsAtRefresh.Count);
+        for (var landed = 1; landed <= 6; landed++)
+        {
+            while (_coinsAtRefresh.Count < landed) _rt.Step(Frame);
+            PlayerData.Load(_store);
+            Assert.Equal(_coinsAtRefresh[landed - 1], PlayerData.Coins, 9);
+        }
         Assert.Equal("7.5", _store.GetString("PlayerCoins"));
     }
 
@@ -162,15 +171,17 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void A_piece_without_a_copy_is_skipped_with_its_value_and_a_skipped_last_piece_saves_nothing()
+    public void A_piece_without_a_copy_is_credited_and_saved_at_once_and_the_others_as_they_land()
     {
         UseFixedPools((PoolId.FxItem_Coins, 2));
         _actions.InstanceFxCoins(Vector3.Zero, _ui.GetPositionHubCoins(), 3, 0);
-        Run(1.2f);
 
-        Assert.Equal(2, PlayerData.Coins, 6);
-        Assert.Equal(2, _coinsAtRefresh.Count);
-        Assert.DoesNotContain("PlayerCoins", _store.Writes);
+        Assert.Equal([1.0], _coinsAtRefresh);
+        Assert.Equal("1", _store.GetString("PlayerCoins"));
+        Run(1.2f);
+        Assert.Equal(3, PlayerData.Coins, 6);
+        Assert.Equal(3, _coinsAtRefresh.Count);
+        Assert.Equal("3", _store.GetString("PlayerCoins"));
     }
 
     // ---- flying diamonds ----
@@ -182,7 +193,7 @@ public sealed class EffectsTests
     [InlineData(3, 0, 3, 1)]
     [InlineData(0, 0, 0, 0)]
     [InlineData(-4, 0, 0, 0)]
-    public void Diamonds_fly_in_up_to_ten_pieces_and_the_remainder_is_credited_at_once(int diamonds, int atOnce, int pieces, int share)
+    public void Diamonds_fly_in_up_to_ten_pieces_the_remainder_with_the_first_each_saved_as_it_lands(int diamonds, int rest, int pieces, int share)
     {
         UseRealEffects();
         var counter = new GameObject(_rt, "Diamond Counter").Transform;
@@ -190,13 +201,17 @@ public sealed class EffectsTests
 
         _actions.InstanceFxDiamonds(Vector3.Zero, _ui.GetPositionHubDiamonds(), diamonds);
 
-        Assert.Equal(atOnce, PlayerData.Diamonds);
+        Assert.Equal(0, PlayerData.Diamonds);
         Assert.Equal(pieces, Showing(PoolId.FxItem_Diamond).Count);
         Run(1.3f);
         Assert.Empty(_diamondsAtRefresh);
 
-        while (_diamondsAtRefresh.Count < pieces) _rt.Step(Frame);
-        Assert.Equal(Enumerable.Range(1, pieces).Select(k => atOnce + k * share), _diamondsAtRefresh);
+        while (_diamondsAtRefresh.Count < pieces)
+        {
+            _rt.Step(Frame);
+            if (_diamondsAtRefresh.Count > 0) Assert.Equal(_diamondsAtRefresh[^1], _store.GetInt("PlayerDiamonds"));
+        }
+        Assert.Equal(Enumerable.Range(1, pieces).Select(k => rest + k * share), _diamondsAtRefresh);
         var shaking = _rt.Tweens.IsTweening(counter); // the shake lasts a tenth of a second
         Run(0.1f);
         Assert.Equal(pieces, _diamondsAtRefresh.Count);

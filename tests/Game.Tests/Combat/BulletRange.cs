@@ -82,10 +82,7 @@ public sealed class BulletRange : IDisposable
     /// <summary>The live bullets, in the manager's order.</summary>
     public List<BulletsBehaviour> Live() => [.. Bullets.iBullets.Cast<BulletsBehaviour>()];
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) Rt.Step(Frame);
-    }
+    public void Run(float seconds) => GameSceneFixture.Run(Rt, seconds);
 
     public void Dispose() => Contains.ResetRuntimeValues();
 }

@@ -4,7 +4,6 @@ using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
-using MergeBastion.Game.UI;
 using static MergeBastion.Game.Foundation.PoolEnums;
 
 namespace MergeBastion.Game.Tests.Combat;
@@ -53,10 +52,7 @@ public sealed class WaveFixture
 
     public List<StandInEnemy> Live => [.. Manager.IEnemy.Cast<StandInEnemy>()];
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Step) Runtime.Step(Step);
-    }
+    public void Run(float seconds) => GameSceneFixture.Run(Runtime, seconds, Step);
 
     /// <summary>One wave record: sub-waves written as (kind, amount, grows with the round).</summary>
     public static WaveEnemyData Wave(int level, int maxOnScreen, params (EnemyEnums.EnemyId kind, int amount, bool grows)[] subWaves) => new()

@@ -7,6 +7,7 @@ using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Scenes;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Combat;
 
@@ -183,21 +184,6 @@ public sealed class WeaponTests
         EnemyManager.Instance!.IsReady = false;
         EnemyManager.Instance.RemoveLevel();
         return (rt, GameManager.Instance!);
-    }
-
-    private static Vector2 Screen(GameRuntime rt, Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
-
-    private static void Drag(GameRuntime rt, Vector3 from, Vector3 to)
-    {
-        rt.Pointer.Press(Screen(rt, from));
-        rt.Step(Frame);
-        for (var i = 1; i <= 6; i++)
-        {
-            rt.Pointer.Move(Screen(rt, Vector3.Lerp(from, to, i / 6f)));
-            rt.Step(Frame);
-        }
-        rt.Pointer.Release(Screen(rt, to));
-        rt.Step(Frame);
     }
 
     [Theory]

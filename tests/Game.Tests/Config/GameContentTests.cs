@@ -2,7 +2,6 @@ using MergeBastion.Engine.Assets;
 using MergeBastion.Engine.Core;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 

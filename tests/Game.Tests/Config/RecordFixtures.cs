@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.Util;
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Tests.Config;

@@ -2,7 +2,6 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Config;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 
 namespace MergeBastion.Game.Tests.Config;

@@ -240,13 +240,15 @@ public sealed class OfflineTests : IDisposable
         // Saved before a single coin has landed: a game killed now keeps them.
         Near(500 + 8640, SavedCoins(store));
         Assert.Equal(Helper.GetUtcTimeNowString(), store.GetString(Key));
-        Assert.Equal(shownBefore, hudCoins.Text);
+        // The counter shows the new balance with the credit; the coins then fly to it.
+        var shownAfter = hudCoins.Text;
+        Assert.NotEqual(shownBefore, shownAfter);
 
         offline.DisableOfflineManager();
         offline.UpdateValueEarned();
         Run(rt, 2f);
         Near(500 + 8640, Coins(PlayerData.Coins, PlayerData.CoinUnit));
-        Assert.NotEqual(shownBefore, hudCoins.Text);
+        Assert.Equal(shownAfter, hudCoins.Text);
 
         // The game comes back on the same store, without an orderly exit.
         var (_, again) = Restart(store, OneEarner);

@@ -10,6 +10,7 @@ using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
 using L10n = MergeBastion.Game.Localisation.Localisation;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Localisation;
 
@@ -43,11 +44,6 @@ public sealed class LanguageSceneTests : IDisposable
         before?.Invoke(rt);
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));
         return rt;
-    }
-
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
     }
 
     [Fact]
@@ -91,11 +87,7 @@ public sealed class LanguageSceneTests : IDisposable
         Assert.Equal("Sprache", panel._LabelLanguage.Text);
 
         var voices = ((SilentAudioBackend)rt.Audio).Voices.Count;
-        var at = panel._ButtonClose!.GetComponent<UIRect>()!.ScreenCenter;
-        rt.Pointer.Press(at);
-        Run(rt, Frame);
-        rt.Pointer.Release(at);
-        Run(rt, Frame);
+        Tap(rt, panel._ButtonClose!);
         Assert.False(panel._TransformHub.ActiveSelf);
         Assert.Null(app._IDialog);
         Assert.False(app.IsDialogEnable);

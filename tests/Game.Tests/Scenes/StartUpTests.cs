@@ -7,6 +7,7 @@ using MergeBastion.Game.Board;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using MergeBastion.Game.Scenes;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Scenes;
 
@@ -22,20 +23,6 @@ public sealed class StartUpTests
         var first = GameScenes.RegisterAll(rt);
         GameScenes.Start(rt, first);
         return rt;
-    }
-
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
-    }
-
-    private static void Click(GameRuntime rt, UIButton button)
-    {
-        var at = button.GetComponent<UIRect>()!.ScreenCenter;
-        rt.Pointer.Press(at);
-        rt.Step(Frame);
-        rt.Pointer.Release(at);
-        rt.Step(Frame);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.UI;
 
@@ -28,8 +29,6 @@ public sealed class HudTests
         var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone: true, seed: 5, items);
         return (rt, GameManager.Instance!, UIGameManager.Instance!);
     }
-
-    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
 
     private static int Boxes(GameManager board)
     {
@@ -154,17 +153,7 @@ public sealed class HudTests
         Assert.Equal(1, Boxes(board));
 
         // A merge frees a cell: the next frame drops a box there and the count starts again.
-        var from = Camera.MainOf(rt)!.WorldToScreen(board.GetPositionWithIndex(0, 0));
-        var to = Camera.MainOf(rt)!.WorldToScreen(board.GetPositionWithIndex(1, 0));
-        rt.Pointer.Press(from);
-        rt.Step(Frame);
-        for (var i = 1; i <= 6; i++)
-        {
-            rt.Pointer.Move(Vector2.Lerp(from, to, i / 6f));
-            rt.Step(Frame);
-        }
-        rt.Pointer.Release(to);
-        rt.Step(Frame);
+        Drag(rt, board.GetPositionWithIndex(0, 0), board.GetPositionWithIndex(1, 0));
         for (var i = 0; i < 60 && hud.is_max_time_touch; i++) rt.Step(Frame);
         Assert.False(hud.is_max_time_touch);
         rt.Step(Frame);
@@ -310,11 +299,7 @@ public sealed class HudTests
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, true);
         // Tapped as the player does: the settings button is wired to its handler and opens the scene's settings.
         var settings = rt.FindObjectOfType<UIGameManager>()!.Transform.Children.First(c => c.GameObject.Name == "Settings Button");
-        var at = settings.GameObject.GetComponent<UIRect>()!.ScreenCenter;
-        rt.Pointer.Press(at);
-        rt.Step(Frame);
-        rt.Pointer.Release(at);
-        rt.Step(Frame);
+        Tap(rt, settings.GameObject);
         Assert.Same(SettingManager.Instance, ApplicationManager.Instance._IDialog);
         hud.OpenKittyShop();
         Assert.Equal([HudPanel.ItemShop], panel.Opened);

@@ -11,6 +11,7 @@ using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
 using MergeBastion.Game.UI;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.UI;
 
@@ -27,17 +28,6 @@ public sealed class MessageTests
         var rt = GameSceneFixture.Launch(store, playerLevel, tutorialDone, seed: 11);
         var messages = MessageManager.Instance!;
         return (rt, messages, messages._UiMessageManager!);
-    }
-
-    private static void Run(GameRuntime rt, float seconds) => GameSceneFixture.Run(rt, seconds);
-
-    private static void Tap(GameRuntime rt, UIButton button)
-    {
-        var at = button.GetComponent<UIRect>()!.ScreenCenter;
-        rt.Pointer.Press(at);
-        rt.Step(Frame);
-        rt.Pointer.Release(at);
-        rt.Step(Frame);
     }
 
     private static int Plays(GameRuntime rt, AudioEnums.SoundId id)

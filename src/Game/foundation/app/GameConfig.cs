@@ -1,8 +1,16 @@
+using System.Numerics;
+
 namespace MergeBastion.Game.Foundation;
 
 /// <summary>The game's tuning constants. The first block is set by the application manager at start.</summary>
 public static class GameConfig
 {
+    /// <summary>
+    /// The size every canvas of the game is laid out in, in reference pixels: a 9:16 portrait picture,
+    /// scaled to whatever the window shows.
+    /// </summary>
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
     public static int _DefaultNumberBaseActive = 1;
     public static int _NumberBasePlusForEachLevel = 1;
     public static int _MaxNumberBaseActiveForEarning = 15;

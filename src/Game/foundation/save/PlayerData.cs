@@ -1,15 +1,14 @@
 using System.Globalization;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Storage;
-using MergeBastion.Game.Economy;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Foundation;
 
 /// <summary>
 /// The player's progress: read from the save store once at application start and written back field by
-/// field, at once, by whoever changes a field. Coin and coca amounts are written only when their whole
-/// part or unit changes, so an earning board does not hit the store every frame.
+/// field, at once, by whoever changes a field. The balances change only through <see cref="CreditCoins"/>,
+/// <see cref="CreditDiamonds"/> and <see cref="CreditCoca"/>, which save the new balance at once and tell
+/// the displays.
 /// </summary>
 public static class PlayerData
 {
@@ -98,6 +97,9 @@ public static class PlayerData
         _LastCoinUnitSaved = CoinUnit;
         _LastCocaSaved = Coca;
         _LastCocaUnitSaved = CocaUnit;
+        // A fraction of a coin is saved as it reads (0.3 at unit 0) and held normalised, as the game makes it.
+        FixFraction(ref Coins, ref CoinUnit);
+        FixFraction(ref Coca, ref CocaUnit);
 
         var defaultTime = Helper.GetDefaultUTCTimeString();
         _LastTimeOnline = store.GetString(LastTimeOnlineKey, Helper.GetUtcTimeNowString());
@@ -141,37 +143,112 @@ public static class PlayerData
         return false;
     }
 
+    // A balance below one (held as, say, 300 at unit -1) is written as the fraction it is: 0.3 at unit 0,
+    // to 12 decimals, so that the noise of the subtraction that made it (80.3 - 80) does not show either.
+    private static void SavedForm(double value, int unit, out double savedValue, out int savedUnit)
+    {
+        savedValue = value;
+        savedUnit = unit;
+        if (unit >= 0) return;
+        Helper.ToPlainUnit(ref savedValue, ref savedUnit);
+        savedValue = Math.Round(savedValue, FractionDecimals);
+    }
+
+    private const int FractionDecimals = 12;
+
+    // Read back, such a fraction is normalised again, as the game holds it. A file that holds the scaled
+    // form (299.99 at unit -1) is normalised already and loads as it is.
+    private static void FixFraction(ref double value, ref int unit)
+    {
+        if (unit == 0 && value > 0 && value < 1) Helper.FixUnit(ref value, ref unit);
+    }
+
     internal static string FormatAmount(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
 
     private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Adds <paramref name="value"/> at <paramref name="unit"/> to the coins (a negative amount spends, down
+    /// to zero), saves the balance at once and posts RefreshUICoins. An amount that is not a number, or a
+    /// sum too large to hold, is refused with a warning and changes nothing; the result says which.
+    /// </summary>
+    public static bool CreditCoins(double value, int unit)
+    {
+        if (!CreditAmount(ref Coins, ref CoinUnit, value, unit, "coins")) return false;
+        SaveCoins();
+        ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUICoins);
+        return true;
+    }
+
+    /// <summary>The same for coca: saved at once, posts RefreshUICoca.</summary>
+    public static bool CreditCoca(double value, int unit)
+    {
+        if (!CreditAmount(ref Coca, ref CocaUnit, value, unit, "coca")) return false;
+        SaveCoca();
+        ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUICoca);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds a whole number of diamonds (a negative amount spends, down to zero; the count stops at the
+    /// largest it can hold), saves them at once and posts RefreshUIDiamonds.
+    /// </summary>
+    public static void CreditDiamonds(int amount)
+    {
+        Diamonds = (int)Math.Clamp((long)Diamonds + amount, 0, int.MaxValue);
+        SaveDiamonds();
+        ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUIDiamonds);
+    }
+
+    private static bool CreditAmount(ref double balance, ref int balanceUnit, double value, int unit, string name)
+    {
+        if (!double.IsFinite(value))
+        {
+            Log.Warning($"PlayerData: {value} {name} at unit {unit} is not an amount; nothing was credited");
+            return false;
+        }
+        var result = balance;
+        var resultUnit = balanceUnit;
+        if (value < 0) Helper.MinusValue(result, resultUnit, -value, unit, out result, out resultUnit);
+        else Helper.AddValue(ref result, ref resultUnit, value, unit);
+        if (!double.IsFinite(result))
+        {
+            Log.Warning($"PlayerData: adding {value} {name} at unit {unit} overflows the balance; nothing was credited");
+            return false;
+        }
+        balance = result;
+        balanceUnit = resultUnit;
+        return true;
+    }
+
+    /// <summary>Writes the coins as they are, value and unit; <see cref="CreditCoins"/> is the way to change them.</summary>
     public static void SaveCoins()
     {
-        // Every change is written: at unit 1 and above the fraction is hundreds of coins or more, so
-        // waiting for the whole part to change lost purchases and earnings at a restart.
-        if (Coins != _LastCoinSaved)
+        SavedForm(Coins, CoinUnit, out var coins, out var coinUnit);
+        if (coins != _LastCoinSaved)
         {
-            Store.SetString("PlayerCoins", FormatAmount(Coins));
-            _LastCoinSaved = Coins;
+            Store.SetString("PlayerCoins", FormatAmount(coins));
+            _LastCoinSaved = coins;
         }
-        if (CoinUnit != _LastCoinUnitSaved)
+        if (coinUnit != _LastCoinUnitSaved)
         {
-            Store.SetInt("PlayerCoinsUnit", CoinUnit);
-            _LastCoinUnitSaved = CoinUnit;
+            Store.SetInt("PlayerCoinsUnit", coinUnit);
+            _LastCoinUnitSaved = coinUnit;
         }
     }
 
     public static void SaveCoca()
     {
-        if (Coca != _LastCocaSaved)
+        SavedForm(Coca, CocaUnit, out var coca, out var cocaUnit);
+        if (coca != _LastCocaSaved)
         {
-            Store.SetString("PlayerCoca", FormatAmount(Coca));
-            _LastCocaSaved = Coca;
+            Store.SetString("PlayerCoca", FormatAmount(coca));
+            _LastCocaSaved = coca;
         }
-        if (CocaUnit != _LastCocaUnitSaved)
+        if (cocaUnit != _LastCocaUnitSaved)
         {
-            Store.SetInt("PlayerCocaUnit", CocaUnit);
-            _LastCocaUnitSaved = CocaUnit;
+            Store.SetInt("PlayerCocaUnit", cocaUnit);
+            _LastCocaUnitSaved = cocaUnit;
         }
     }
 

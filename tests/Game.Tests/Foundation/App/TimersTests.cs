@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Foundation;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Foundation.App;
 
@@ -25,11 +26,6 @@ public sealed class TimersTests
         var rt = new GameRuntime { RethrowErrors = true };
         PlayerData.Load(new MemoryKeyValueStore());
         return rt;
-    }
-
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame) rt.Step(Frame);
     }
 
     [Fact]

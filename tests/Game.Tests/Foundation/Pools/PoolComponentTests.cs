@@ -34,10 +34,7 @@ public class PoolComponentTests
             },
         ]);
 
-    private void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Step) _rt.Step(Step);
-    }
+    private void Run(float seconds) => GameSceneFixture.Run(_rt, seconds, Step);
 
     private bool IsIdle(Transform copy) => _manager.poolSaver[GetKey(PoolId.FxUIRaiseGold)].Contains(copy);
 

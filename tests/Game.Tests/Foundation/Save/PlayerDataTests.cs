@@ -1,9 +1,7 @@
 using System.Globalization;
 using MergeBastion.Engine.Diagnostics;
-using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Tests.Support;
-using MergeBastion.Game.UI;
 
 namespace MergeBastion.Game.Tests.Foundation.Save;
 

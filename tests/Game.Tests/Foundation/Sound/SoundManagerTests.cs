@@ -2,6 +2,7 @@ using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Game.Foundation;
+using static MergeBastion.Game.Tests.GameSceneFixture;
 
 namespace MergeBastion.Game.Tests.Foundation.Sound;
 
@@ -23,11 +24,6 @@ public sealed class SoundManagerTests
         new GameObject(rt, "register").AddComponent<PoolRegister>(r => r.poolData = [SoundSources.Pool(sources, isExpand: false)]);
         var manager = new GameObject(rt, "sound").AddComponent<SoundManager>();
         return (rt, manager, (SilentAudioBackend)rt.Audio);
-    }
-
-    private static void Run(GameRuntime rt, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) rt.Step(Frame);
     }
 
     private static int IdleSources() => PoolManager.Instance!.poolSaver[nameof(PoolEnums.PoolId.SoundASource)].Count;

@@ -1,6 +1,0 @@
-using MergeBastion.Engine.Audio;
-
-namespace MergeBastion.Game.Foundation;
-
-/// <summary>How to make one effect clip of the library, and the volume it is played at.</summary>
-internal readonly record struct SoundRecipe(AudioEnums.SoundId Id, float Volume, Func<AudioClip> Make);
