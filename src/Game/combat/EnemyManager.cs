@@ -3,6 +3,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.UI;
 using static MergeBastion.Game.Foundation.PoolEnums;
 
 namespace MergeBastion.Game.Combat;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Input;
 using MergeBastion.Game.Board;
@@ -155,29 +154,9 @@ public sealed class ScriptedPlayer(GameRuntime rt, bool keepFrontRow = true)
         return PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit) >= hud.price * Math.Pow(1000, hud.price_unit);
     }
 
-    private Vector2 Screen(Vector3 world) => Camera.MainOf(rt)!.WorldToScreen(world);
-
-    private void Tap(Vector3 world)
-    {
-        var at = Screen(world);
-        rt.Pointer.Press(at);
-        rt.Step(Frame);
-        rt.Pointer.Release(at);
-        rt.Step(Frame);
-    }
+    private void Tap(Vector3 world) => GameSceneFixture.Tap(rt, world);
 
     private void TapBuy() => GameSceneFixture.Tap(rt, GameSceneFixture.Part(rt, "HUD", "Buy Button"));
 
-    private void Drag(Vector3 from, Vector3 to)
-    {
-        rt.Pointer.Press(Screen(from));
-        rt.Step(Frame);
-        for (var i = 1; i <= 8; i++)
-        {
-            rt.Pointer.Move(Screen(Vector3.Lerp(from, to, i / 8f)));
-            rt.Step(Frame);
-        }
-        rt.Pointer.Release(Screen(to));
-        rt.Step(Frame);
-    }
+    private void Drag(Vector3 from, Vector3 to) => GameSceneFixture.Drag(rt, from, to);
 }
