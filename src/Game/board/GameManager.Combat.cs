@@ -120,7 +120,8 @@ public sealed partial class GameManager
         if (EnemyManager.Instance is { } enemies) enemies.IsReady = false;
         if (UIGameManager.Instance is { } hud)
         {
-            // The banner names the round about to be fought.
+            // The banner names the round about to be fought, and the HUD shows it from its first wave.
+            hud.ShowRoundStart(PlayerData.LevelRound);
             yield return hud.EnableNewWave(UIGameManager.RoundText(PlayerData.LevelRound));
         }
         yield return null;

@@ -20,6 +20,16 @@ public sealed partial class UIGameManager
         if (text_wave_progress is not null) text_wave_progress.Text = WaveProgressText(wave, waves);
     }
 
+    /// <summary>
+    /// Shows a round about to start from its first wave level (while the new-wave banner names it, before
+    /// the wave manager has loaded it), so the HUD and the banner agree.
+    /// </summary>
+    public void ShowRoundStart(int round)
+    {
+        if (text_round is not null) text_round.Text = RoundText(round);
+        if (text_wave_progress is not null) text_wave_progress.Text = WaveProgressText(1, WaveProgress().waves);
+    }
+
     /// <summary>The wave level being fought and the number of wave levels in a round (1 of 1 without a wave manager).</summary>
     public static (int wave, int waves) WaveProgress()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Input;
+using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
@@ -26,6 +27,9 @@ public sealed class ScriptedPlayer(GameRuntime rt, bool keepFrontRow = true)
     public int Merges { get; private set; }
     public int DialogsClosed { get; private set; }
 
+    /// <summary>When set, every action is also written down as a replay script for the desktop host.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
     private float _idle;
 
     private static GameManager Board => GameManager.Instance!;
@@ -38,6 +42,7 @@ public sealed class ScriptedPlayer(GameRuntime rt, bool keepFrontRow = true)
         {
             var frames = Act();
             for (var i = 0; i < frames; i++) rt.Step(Frame);
+            Recorder?.Frames(frames);
             t += frames * Frame;
         }
         return t;
@@ -53,13 +58,14 @@ public sealed class ScriptedPlayer(GameRuntime rt, bool keepFrontRow = true)
         if (ApplicationManager.Instance is { IsDialogEnable: true })
         {
             rt.Keyboard.Press(Key.Back, KeyModifiers.None);
+            Recorder?.Key("escape");
             DialogsClosed++;
             return 2;
         }
         // The rating prompt is no dialog of its own: its close button answers "later".
         if (MessageManager.Instance?._UiMessageManager is { IsRateShowing: true, _ButtonCloseRate: { } later })
         {
-            GameSceneFixture.Tap(rt, later.GameObject);
+            TapUi(later.GameObject);
             DialogsClosed++;
             return 1;
         }
@@ -154,9 +160,23 @@ public sealed class ScriptedPlayer(GameRuntime rt, bool keepFrontRow = true)
         return PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit) >= hud.price * Math.Pow(1000, hud.price_unit);
     }
 
-    private void Tap(Vector3 world) => GameSceneFixture.Tap(rt, world);
+    private void Tap(Vector3 world)
+    {
+        Recorder?.Tap(world);
+        GameSceneFixture.Tap(rt, world);
+    }
 
-    private void TapBuy() => GameSceneFixture.Tap(rt, GameSceneFixture.Part(rt, "HUD", "Buy Button"));
+    private void TapUi(GameObject target)
+    {
+        Recorder?.TapScreen(target.GetComponent<UIRect>()!.ScreenCenter);
+        GameSceneFixture.Tap(rt, target);
+    }
 
-    private void Drag(Vector3 from, Vector3 to) => GameSceneFixture.Drag(rt, from, to);
+    private void TapBuy() => TapUi(GameSceneFixture.Part(rt, "HUD", "Buy Button"));
+
+    private void Drag(Vector3 from, Vector3 to)
+    {
+        Recorder?.Drag(from, to);
+        GameSceneFixture.Drag(rt, from, to);
+    }
 }

@@ -66,6 +66,8 @@ public sealed class RoundProgressTests : IDisposable
         Run(rt, 3.5f);
         Assert.True(hud.transform_new_wave!.ActiveSelf);
         Assert.Equal("Round 1", hud.text_new_wave!.Text);
+        Assert.Equal("Round 1", hud.text_round.Text);
+        Assert.Equal($"Wave 1/{waves}", hud.text_wave_progress.Text);
         Run(rt, 2.5f);
         Assert.Equal("Round 1", hud.text_round.Text);
         Assert.Equal($"Wave 1/{waves}", hud.text_wave_progress.Text);
