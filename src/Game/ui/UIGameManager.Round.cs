@@ -12,6 +12,20 @@ public sealed partial class UIGameManager
     public UIText? text_round;
     public UIText? text_wave_progress;
 
+    // The round the new-wave banner names, so a language switch while it shows redraws it too.
+    private int _bannerRound;
+
+    /// <summary>The texts that follow the language: the round, the wave and a new-wave banner still up.</summary>
+    private void RefreshRoundLanguage()
+    {
+        UpdateTextRound();
+        if (_bannerRound > 0 && transform_new_wave is { ActiveSelf: true } && text_new_wave is not null)
+        {
+            text_new_wave.Text = RoundText(_bannerRound);
+            ShowRoundStart(_bannerRound);
+        }
+    }
+
     /// <summary>Redraws the round and the wave level being fought; the wave manager calls it on every wave level it loads.</summary>
     public void UpdateTextRound()
     {
@@ -26,6 +40,7 @@ public sealed partial class UIGameManager
     /// </summary>
     public void ShowRoundStart(int round)
     {
+        _bannerRound = round;
         if (text_round is not null) text_round.Text = RoundText(round);
         if (text_wave_progress is not null) text_wave_progress.Text = WaveProgressText(1, WaveProgress().waves);
     }

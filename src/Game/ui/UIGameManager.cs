@@ -154,7 +154,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         _onRefreshLanguage = _ =>
         {
             UpdateTextProfitPerSec();
-            UpdateTextRound();
+            RefreshRoundLanguage();
         };
         _onCompleteMission = _ => RefreshMissionBadge();
         _onSpeedUp = state => SetFx(FxSpeedUp, (bool)state!);

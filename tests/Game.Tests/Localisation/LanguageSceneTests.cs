@@ -116,8 +116,12 @@ public sealed class LanguageSceneTests : IDisposable
         }
         Assert.Same(panel._ListLanguages[0], panel.InstanceId);
         Assert.Equal("Round 1", hud.text_round!.Text);
+        // A new-wave banner still up when the language changes is redrawn with it.
+        hud.ShowRoundStart(1);
+        hud.EnableNewWave(UIGameManager.RoundText(1));
 
         GameSceneFixture.Tap(rt, GameSceneFixture.Part(rt, "Language Panel", "French"));
+        Assert.Equal("Manche 1", hud.text_new_wave!.Text);
 
         // Every text switches at once: the panel, the HUD's labels and the round, and the settings' flag.
         Assert.Equal(LanguageEnums.LanguageId.French, ApplicationLanguage.LanguageInUse);
