@@ -122,11 +122,12 @@ public static class HudBuilder
         var profit = b.Ui("Coins Per Second", b.Root, new Vector2(356, 198), new Vector2(560, 44));
         u._TextProfitPerSec = b.Text(profit, 32, Gold, bold: true);
 
-        // The round and the wave level being fought, at the top of the battlefield.
-        var round = b.Ui("Round Progress", b.Root, new Vector2(540, 282), new Vector2(300, 104));
+        // The round and the wave level being fought, under the top bar beside the coins per second, clear of
+        // the battlefield where bosses roam.
+        var round = b.Ui("Round Progress", b.Root, new Vector2(790, 214), new Vector2(290, 84));
         b.Image(round, "hud-pill", sliced: true);
-        u.text_round = b.Text(b.Ui("Round", round.Transform, new Vector2(150, 34), new Vector2(270, 48)), 38, Color.White, bold: true);
-        u.text_wave_progress = b.Text(b.Ui("Wave Progress", round.Transform, new Vector2(150, 76), new Vector2(270, 40)), 32, Gold, bold: true);
+        u.text_round = b.Text(b.Ui("Round", round.Transform, new Vector2(145, 26), new Vector2(260, 38)), 32, Color.White, bold: true);
+        u.text_wave_progress = b.Text(b.Ui("Wave Progress", round.Transform, new Vector2(145, 60), new Vector2(260, 32)), 28, Gold, bold: true);
     }
 
     private static void BuildLeftColumn(Parts b, UIGameManager u)
