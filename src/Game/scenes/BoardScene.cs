@@ -141,7 +141,9 @@ public static class BoardScene
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         OfflinePanel.Build(scene, art, content.Offline);
         CheatPanel.Build(scene, art);
+        SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
+        scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
