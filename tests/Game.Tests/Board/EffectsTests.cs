@@ -369,9 +369,13 @@ public sealed class EffectsTests
         PlayerData.Load(_store);
         Assert.Equal((value, unit), (PlayerData.Coins, PlayerData.CoinUnit));
 
-        Run(FXCoin.RiseTime * FXCoin.FadeFrom);
-        Assert.Equal(1f, shown.GameObject.GetComponent<TextMesh>()!.Color.A, 3);
-        Run(FXCoin.RiseTime * (1 - FXCoin.FadeFrom));
+        // Opaque while it leaves the tower, then fading out towards the top of its rise.
+        var gain = shown.GameObject.GetComponent<TextMesh>()!;
+        Run(FXCoin.RiseTime * 0.2f);
+        Assert.Equal(1f, gain.Color.A, 3);
+        Run(FXCoin.RiseTime * 0.7f);
+        Assert.InRange(gain.Color.A, 0f, 0.3f);
+        Run(FXCoin.RiseTime * 0.1f + 0.05f);
         Assert.Equal(-2 + GameManager.GainTextLift + FXCoin.RiseHeight, shown.Position.Y, 4);
         Assert.Contains(shown, Idle(PoolId.FxRaiseGold));
     }

@@ -29,7 +29,10 @@ public sealed class FXCoin : Component
     /// <summary>The darker copy drawn just behind the text so it reads over any background; shows the same value.</summary>
     public TextMesh? _TextShadow;
 
+    // Cached so a text shown every earning cycle allocates nothing but its rise.
     private Action? _giveBack;
+    private Action? _fade;
+    private float _startY;
     private float? _textAlpha;
     private float? _shadowAlpha;
 
@@ -40,19 +43,29 @@ public sealed class FXCoin : Component
         var tf = Transform;
         tf.Position = position;
         tf.CompleteTweens();
-        tf.MoveY(position.Y + RiseHeight, RiseTime).OnComplete(_giveBack ??= GiveBack);
-        Fade(_TextCoins, ref _textAlpha);
-        Fade(_TextShadow, ref _shadowAlpha);
+        _startY = position.Y;
+        SetOpacity(1f);
+        tf.MoveY(position.Y + RiseHeight, RiseTime).OnComplete(_giveBack ??= GiveBack).OnUpdate(_fade ??= Fade);
     }
 
-    // Back to its authored opacity (the first one seen), then out over the end of the rise.
-    private void Fade(TextMesh? text, ref float? authored)
+    /// <summary>Opaque (as authored) over the first part of the rise, then out to nothing at its top.</summary>
+    private void Fade()
+    {
+        var risen = Math.Clamp((Transform.Position.Y - _startY) / RiseHeight, 0f, 1f);
+        SetOpacity(risen <= FadeFrom ? 1f : 1f - (risen - FadeFrom) / (1f - FadeFrom));
+    }
+
+    private void SetOpacity(float share)
+    {
+        Apply(_TextCoins, ref _textAlpha, share);
+        Apply(_TextShadow, ref _shadowAlpha, share);
+    }
+
+    private static void Apply(TextMesh? text, ref float? authored, float share)
     {
         if (text is null) return;
         authored ??= text.Color.A;
-        Runtime.Tweens.KillAll(text);
-        text.Color = text.Color.WithAlpha(authored.Value);
-        text.FadeTo(0f, RiseTime * (1 - FadeFrom)).SetDelay(RiseTime * FadeFrom);
+        text.Color = text.Color.WithAlpha(authored.Value * share);
     }
 
     private void GiveBack() => PoolExtension.SetPool(_PoolId, Transform);
