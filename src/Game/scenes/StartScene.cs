@@ -59,6 +59,7 @@ public static class StartScene
         {
             g.sceneID = SceneEnums.SceneID.SceneDev;
             g.loadingHintKeys = LoadingHints;
+            g.canReadTexts = () => GameScenes.WhenRecordsRead(scene.Runtime).IsCompletedSuccessfully;
             g.Enabled = false;
         });
         starter.AddComponent<EnableAfterDelay>(d => { d.seconds = 0; d.secondsFraction = DelaySeconds; d.target = instance; });

@@ -13,9 +13,15 @@ public sealed class GameInstance : Component
     /// </summary>
     public string[] loadingHintKeys = [];
 
+    /// <summary>
+    /// Whether the language file may be read now (it has passed the start-up check); until then the loading
+    /// screen shows no hint, so a damaged file is reported once, by the check.
+    /// </summary>
+    public Func<bool>? canReadTexts;
+
     protected override void OnEnable()
     {
-        var hint = loadingHintKeys.Length == 0
+        var hint = loadingHintKeys.Length == 0 || canReadTexts?.Invoke() == false
             ? ""
             : Localisation.Localisation.GetString(loadingHintKeys[Math.Max(PlayerData.Level - 1, 0) % loadingHintKeys.Length]);
         LoadingManagerExtension.ExecuteLoading(SceneEnums.GetSceneString(sceneID), hint);
