@@ -69,7 +69,7 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
 
     protected override void OnDestroy()
     {
-        if (!IsDuplicate && Instance == this)
+        if (!IsDuplicate)
         {
             IsUpdate = false;
             SaveTime();

@@ -46,7 +46,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
 
     protected override void OnDestroy()
     {
-        if (!IsDuplicate && Instance == this)
+        if (!IsDuplicate)
         {
             IsUpdate = false;
             SaveTime();
