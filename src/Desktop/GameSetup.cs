@@ -32,6 +32,8 @@ public static class GameSetup
         };
         host.GameKeyPressed += runtime.Keyboard.Press;
         runtime.OpenUrlRequested += UrlOpener.Open;
+        // Notifications go to the desktop's notification server on the session bus.
+        Engine.Platform.Notifications.NotificationService.For(runtime).Backend = Platform.FreedesktopNotifications.ForSession();
         // The machine's locale; a language named on the command line comes with the launch settings and wins.
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);

@@ -25,6 +25,7 @@ public sealed partial class ApplicationManager
     /// <summary>The integer's digits, then the unit's suffix.</summary>
     public string AppendFromUnit(int value, int unit)
     {
+        if (unit < 0) return AppendFromUnit((double)value, unit);
         _amountText.Clear().Append(value);
         return WithSuffix(unit);
     }
@@ -32,6 +33,7 @@ public sealed partial class ApplicationManager
     /// <summary>The value rounded to an integer (halves to even), then the unit's suffix.</summary>
     public string AppendFromUnit(double value, int unit)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         _amountText.Clear().Append(value);
         return WithSuffix(unit);
     }
@@ -39,6 +41,7 @@ public sealed partial class ApplicationManager
     /// <summary>The value with up to <paramref name="decimal_number"/> decimals, then the unit's suffix.</summary>
     public string AppendFromUnit(double value, int unit, int decimal_number)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         _amountText.Clear().Append(value, decimal_number);
         return WithSuffix(unit);
     }
@@ -46,6 +49,7 @@ public sealed partial class ApplicationManager
     /// <summary>"$", the value rounded to an integer, then the unit's suffix.</summary>
     public string AppendFromCashUnit(double value, int unit)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         _amountText.Clear().Append("$").Append(value);
         return WithSuffix(unit);
     }
@@ -53,6 +57,7 @@ public sealed partial class ApplicationManager
     /// <summary>"$", the value with up to <paramref name="decimal_number"/> decimals, then the unit's suffix.</summary>
     public string AppendFromCashUnit(double value, int unit, int decimal_number)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         _amountText.Clear().Append("$").Append(value, decimal_number);
         return WithSuffix(unit);
     }
@@ -64,6 +69,7 @@ public sealed partial class ApplicationManager
     /// </summary>
     public string GetPlayerCoinsText(double value, int unit)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         if (unit == _cachedCoinUnit && StringFast.ShownFigure(value, 2) == StringFast.ShownFigure(_cachedCoinValue, 2)) return _cachedCoinText;
         _cachedCoinText = AppendFromCashUnit(value, unit, 2);
         _cachedCoinValue = value;
@@ -74,6 +80,7 @@ public sealed partial class ApplicationManager
     /// <summary>The coca display: the value rounded, no "$", under the same cache rule as the coins.</summary>
     public string GetPlayerCocaText(double value, int unit)
     {
+        Helper.ToPlainUnit(ref value, ref unit);
         if (unit == _cachedCocaUnit && StringFast.ShownFigure(value, 0) == StringFast.ShownFigure(_cachedCocaValue, 0)) return _cachedCocaText;
         _cachedCocaText = AppendFromUnit(value, unit);
         _cachedCocaValue = value;
@@ -115,7 +122,8 @@ public sealed partial class ApplicationManager
         }
     }
 
-    // Unit 0 and below have no suffix; neither has any unit while the table is not set.
+    // Unit 0 has no suffix (an amount below it is shown as its fraction of one, at unit 0, so 0.3 coins
+    // read 0.3 and not the scaled 300); neither has any unit while the table is not set.
     private string WithSuffix(int unit)
     {
         if (unit >= 1 && _Unit is not null) _amountText.Append(_Unit.GetExtensionWithIndex(unit - 1));

@@ -89,7 +89,8 @@ public sealed partial class GameManager
         PlayerData.SaveLevelRound();
 
         yield return Enumerator_Animation_NextWave();
-        Is_game_over_loading = false;
+        // Still paused while a dialog is open: closing it resumes play and clears the guard.
+        if (!IsHeldByDialog) Is_game_over_loading = false;
     }
 
     /// <summary>
@@ -120,13 +121,15 @@ public sealed partial class GameManager
         }
         yield return null;
 
-        if (EnemyManager.Instance is { } manager)
+        EnemyManager.Instance?.ReloadLevel(PlayerData.LevelRound);
+        // A dialog opened during the banner keeps play paused beneath it until it closes (EnableTouch).
+        if (IsHeldByDialog) Pause(false);
+        else
         {
-            manager.ReloadLevel(PlayerData.LevelRound);
-            manager.IsReady = true;
+            if (EnemyManager.Instance is { } manager) manager.IsReady = true;
+            RefreshStateShooter(true);
+            Is_game_over_loading = false;
         }
-        RefreshStateShooter(true);
-        Is_game_over_loading = false;
     }
 
     public bool IsOutSiteLeft(float xPosition) => xPosition < -XPosition_Range_Camera;

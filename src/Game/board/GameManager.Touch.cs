@@ -30,6 +30,9 @@ public sealed partial class GameManager
         if (!_IsReady || !_IsTouchReady)
         {
             if (pointer.WentDown) this.PostTapAnyWhere();
+            // A touch caught by a dialog stays frozen; if its press ends meanwhile, that release is the
+            // dialog's, and the touch must not go on after it closes as if the button were still held.
+            if (_IsBeginDrag && !_IsTouchReady && !pointer.IsDown) _IsPressEndedWhileTouchOff = true;
             return;
         }
         if (!_IsBeginDrag)
@@ -38,7 +41,8 @@ public sealed partial class GameManager
             if (pointer.WentDown && !Is_game_over_loading && !pointer.IsOverUI) TouchDown();
             return;
         }
-        if (pointer.WentUp) Release();
+        if (_IsPressEndedWhileTouchOff) CancelTouch();
+        else if (pointer.WentUp) Release();
         else Hold();
     }
 
@@ -62,6 +66,7 @@ public sealed partial class GameManager
     private void TouchDown()
     {
         this.PostTapAnyWhere();
+        _IsPressEndedWhileTouchOff = false;
         var p = ConvertScreenTouchToPosition();
         _SetPosition = p;
         _PreviousIndex = (GetIndexXWithPositionX(p.X), GetIndexYWithPositionY(p.Y));
@@ -151,6 +156,25 @@ public sealed partial class GameManager
         }
         if (IsUsableCell(_LastIndex.x, _LastIndex.y) && _ItemNode[_LastIndex.x][_LastIndex.y] is null) Move(node);
         else Back(node);
+    }
+
+    /// <summary>True when the press of the touch in progress ended while a dialog held the board.</summary>
+    private bool _IsPressEndedWhileTouchOff;
+
+    /// <summary>Ends a touch without a drop (no tap, no merge): a lifted item goes back to its cell.</summary>
+    private void CancelTouch()
+    {
+        _IsPressEndedWhileTouchOff = false;
+        _IsBeginDrag = false;
+        _IsRenderDrag = false;
+        if (_IsEnableOutline) DisableOutlineSelected();
+        var dragged = _IsDrag;
+        _IsDrag = false;
+        if (_NodeComponentInDrag is not { } node) return;
+        node.SetStatePause(true, false);
+        if (!dragged || _IsNodeInBusy) return;
+        Lift(node, false);
+        Back(node);
     }
 
     private void Merge(NodeComponent node, NodeComponent target)
@@ -271,6 +295,9 @@ public sealed partial class GameManager
         _IsTouchReady = false;
         Pause(false);
     }
+
+    /// <summary>True while a dialog has switched board touch off: play stays paused until it closes.</summary>
+    public bool IsHeldByDialog => !_IsTouchReady;
 
     /// <summary>Runs (true) or freezes (false) play: the pause guard, the pause listeners and every item's fire.</summary>
     public void Pause(bool pause)

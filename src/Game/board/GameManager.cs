@@ -227,9 +227,13 @@ public sealed partial class GameManager : Singleton<GameManager>
         return f < 0 ? -1 : (int)f;
     }
 
+    // The tiles are drawn centred on their cell positions, so each row answers from its tile's top edge
+    // (half a cell above the position) down to the next tile's top edge, as each column does from its
+    // tile's left edge. Counting from a whole cell height above the position gave the lower half of every
+    // tile to the row below it and half a cell above the board to the front row.
     public int GetIndexYWithPositionY(float yPosition)
     {
-        var f = ((_DefaultPosition.Y - yPosition) + _HeightOffset) / (_HeightOffset + _DistanceOffset);
+        var f = ((_DefaultPosition.Y - yPosition) + _HeightOffset / 2f) / (_HeightOffset + _DistanceOffset);
         return f < 0 ? -1 : (int)f;
     }
 

@@ -146,6 +146,7 @@ public static class BoardScene
         OfflinePanel.Build(scene, art, content.Offline);
         CheatPanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
+        scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)

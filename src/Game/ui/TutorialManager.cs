@@ -1,3 +1,4 @@
+using MergeBastion.Game.Board;
 using MergeBastion.Game.Combat;
 using MergeBastion.Game.Foundation;
 
@@ -37,8 +38,10 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         IsPostCompleted = true;
         SetStateTutorial(id, true);
         CurrentTutorial = TutorialEnums.TutorialId.None;
-        // The enemies hold back until the player has learnt to play.
-        if (id == TutorialEnums.TutorialId.HowToPlayGame && EnemyManager.Instance is { } enemies) enemies.IsReady = true;
+        // The enemies hold back until the player has learnt to play, and while a dialog is open (closing
+        // it starts them).
+        if (id == TutorialEnums.TutorialId.HowToPlayGame && EnemyManager.Instance is { } enemies && GameManager.Instance is not { IsHeldByDialog: true })
+            enemies.IsReady = true;
         Completed?.Invoke(id);
     }
 

@@ -67,7 +67,11 @@ public sealed class FontLocatorTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(damaged)!);
         File.WriteAllBytes(damaged, TinyFont("R")[..20]);
         var good = Fake("fonts/DejaVuSans.ttf", "G");
-        var files = new FontLocator { Match = p => p.EndsWith(":bold") ? null : damaged, FontFolders = [Path.Combine(_dir, "fonts")] }.Locate();
+        // The damaged copy logs a warning to the console; the lock keeps it out of the output of a test
+        // that has swapped the console writers at the same moment.
+        FontFiles files;
+        lock (ConsoleLock.Gate)
+            files = new FontLocator { Match = p => p.EndsWith(":bold") ? null : damaged, FontFolders = [Path.Combine(_dir, "fonts")] }.Locate();
         Assert.Equal((good, "G"), (files.RegularPath, Marker(files.Regular)));
     }
 

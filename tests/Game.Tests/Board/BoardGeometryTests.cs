@@ -78,9 +78,11 @@ public sealed class BoardGeometryTests
     [InlineData(-3.94f, 0, true)]
     [InlineData(3.99f, 4, true)]
     [InlineData(5.0f, 5, true)]
-    // row under y: above row 0 by more than a cell height is -1; rows run downwards
-    [InlineData(1.51f, -1, false)]
-    [InlineData(1.49f, 0, false)]
+    // row under y: above the top edge of row 0's tile (half a cell above its position) is -1; the lower
+    // edge of a tile is still its own row; rows run downwards
+    [InlineData(0.76f, -1, false)]
+    [InlineData(0.74f, 0, false)]
+    [InlineData(-0.74f, 0, false)]
     [InlineData(-1.0f, 1, false)]
     public void Index_under_a_world_coordinate(float coordinate, int index, bool column)
     {

@@ -60,6 +60,7 @@ public sealed class GameOverTests
         { 0, 0, "$0", 0, 0 },
         { 50, 1, "$1K", 49, 1 },
         { 500, 0, "$10", 490, 0 },
+        { 20, 0, "$0.4", 19.6, 0 }, // a loss below one coin reads as the fraction it is, not "$400"
     };
 
     [Theory]

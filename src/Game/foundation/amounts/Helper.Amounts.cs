@@ -126,6 +126,17 @@ public static partial class Helper
         return valueBigger >= valueSmaller;
     }
 
+    /// <summary>
+    /// An amount below unit 0 (a fraction of one, as normalising leaves 0.3 coins: 300 at unit -1) as the
+    /// plain fraction at unit 0 (0.3, 0), for texts and the save; any other amount is left as it is.
+    /// </summary>
+    public static void ToPlainUnit(ref double value, ref int unit)
+    {
+        if (unit >= 0) return;
+        value *= ThousandthPower(-(long)unit);
+        unit = 0;
+    }
+
     // 0.001^d for a non-negative unit difference; far enough apart it is simply 0.
     private static double ThousandthPower(long d) => Math.Pow(Thousandth, d);
 }

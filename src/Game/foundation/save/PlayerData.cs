@@ -97,6 +97,9 @@ public static class PlayerData
         _LastCoinUnitSaved = CoinUnit;
         _LastCocaSaved = Coca;
         _LastCocaUnitSaved = CocaUnit;
+        // A fraction of a coin is saved as it reads (0.3 at unit 0) and held normalised, as the game makes it.
+        FixFraction(ref Coins, ref CoinUnit);
+        FixFraction(ref Coca, ref CocaUnit);
 
         var defaultTime = Helper.GetDefaultUTCTimeString();
         _LastTimeOnline = store.GetString(LastTimeOnlineKey, Helper.GetUtcTimeNowString());
@@ -138,6 +141,26 @@ public static class PlayerData
             return true;
         value = 0;
         return false;
+    }
+
+    // A balance below one (held as, say, 300 at unit -1) is written as the fraction it is: 0.3 at unit 0,
+    // to 12 decimals, so that the noise of the subtraction that made it (80.3 - 80) does not show either.
+    private static void SavedForm(double value, int unit, out double savedValue, out int savedUnit)
+    {
+        savedValue = value;
+        savedUnit = unit;
+        if (unit >= 0) return;
+        Helper.ToPlainUnit(ref savedValue, ref savedUnit);
+        savedValue = Math.Round(savedValue, FractionDecimals);
+    }
+
+    private const int FractionDecimals = 12;
+
+    // Read back, such a fraction is normalised again, as the game holds it. A file that holds the scaled
+    // form (299.99 at unit -1) is normalised already and loads as it is.
+    private static void FixFraction(ref double value, ref int unit)
+    {
+        if (unit == 0 && value > 0 && value < 1) Helper.FixUnit(ref value, ref unit);
     }
 
     internal static string FormatAmount(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
@@ -201,29 +224,31 @@ public static class PlayerData
     /// <summary>Writes the coins as they are, value and unit; <see cref="CreditCoins"/> is the way to change them.</summary>
     public static void SaveCoins()
     {
-        if (Coins != _LastCoinSaved)
+        SavedForm(Coins, CoinUnit, out var coins, out var coinUnit);
+        if (coins != _LastCoinSaved)
         {
-            Store.SetString("PlayerCoins", FormatAmount(Coins));
-            _LastCoinSaved = Coins;
+            Store.SetString("PlayerCoins", FormatAmount(coins));
+            _LastCoinSaved = coins;
         }
-        if (CoinUnit != _LastCoinUnitSaved)
+        if (coinUnit != _LastCoinUnitSaved)
         {
-            Store.SetInt("PlayerCoinsUnit", CoinUnit);
-            _LastCoinUnitSaved = CoinUnit;
+            Store.SetInt("PlayerCoinsUnit", coinUnit);
+            _LastCoinUnitSaved = coinUnit;
         }
     }
 
     public static void SaveCoca()
     {
-        if (Coca != _LastCocaSaved)
+        SavedForm(Coca, CocaUnit, out var coca, out var cocaUnit);
+        if (coca != _LastCocaSaved)
         {
-            Store.SetString("PlayerCoca", FormatAmount(Coca));
-            _LastCocaSaved = Coca;
+            Store.SetString("PlayerCoca", FormatAmount(coca));
+            _LastCocaSaved = coca;
         }
-        if (CocaUnit != _LastCocaUnitSaved)
+        if (cocaUnit != _LastCocaUnitSaved)
         {
-            Store.SetInt("PlayerCocaUnit", CocaUnit);
-            _LastCocaUnitSaved = CocaUnit;
+            Store.SetInt("PlayerCocaUnit", cocaUnit);
+            _LastCocaUnitSaved = cocaUnit;
         }
     }
 

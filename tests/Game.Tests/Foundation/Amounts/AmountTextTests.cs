@@ -21,7 +21,7 @@ public class AmountTextTests
     [InlineData(1.999, 1, "2K")]
     [InlineData(1.5, 2, "1.5M")]
     [InlineData(12.125, 3, "12.12B")] // halves to even
-    [InlineData(500, -1, "500")] // negative units read as the bare scaled value
+    [InlineData(500, -1, "0.5")] // below unit 0: the fraction of one it is, not the scaled 500
     [InlineData(5, 9, "5B")] // beyond the table: its biggest suffix
     public void AppendFromUnit_with_two_decimals(double value, int unit, string expected) =>
         Assert.Equal(expected, NewManager(UnitTests.SmallTable()).AppendFromUnit(value, unit, 2));
