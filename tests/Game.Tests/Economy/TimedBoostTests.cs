@@ -158,6 +158,32 @@ public sealed class TimedBoostTests : IDisposable
         Assert.False(timer.ActiveSelf);
     }
 
+    [Fact]
+    public void While_speed_up_runs_a_front_row_tower_fires_with_three_quarters_of_its_period()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerData.CellKey(2, 0), 10);
+        var rt = Start(store, LaunchTime);
+        var weapon = ((BasePlaneComponent)GameManager.Instance!.GetNodeInGrid(2, 0)!).weapon_behaviour!;
+        var times = new List<double>();
+        weapon.OnShooter = () => times.Add(rt.Clock.Time);
+        double Interval()
+        {
+            var gaps = times.Zip(times.Skip(1), (a, b) => b - a).Order().ToList();
+            Assert.True(gaps.Count >= 5, "enough volleys to compare");
+            return gaps[gaps.Count / 2];
+        }
+
+        Play(rt, 15);
+        var plain = Interval();
+        Assert.Equal(weapon.WeaponProperty.FireRate, plain, 1);
+        SpeedUpManager.Instance!.AddSpeedUP(150);
+        times.Clear();
+        Play(rt, 15);
+        // Each wait ends on a frame, so the gaps are whole frames.
+        Assert.InRange(Interval(), 0.75 * plain - 2 * Frame, 0.75 * plain + 2 * Frame);
+    }
+
     [Theory]
     // saved seconds, seconds since they were saved -> left at start
     [InlineData(130, 70, 60)]
