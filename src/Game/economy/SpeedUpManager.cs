@@ -34,6 +34,9 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
 
     private Routine? _tick;
 
+    // One wait reused for every second of the count.
+    private readonly WaitSeconds _second = new(1f);
+
     protected override void Start()
     {
         if (IsDuplicate) return;
@@ -98,7 +101,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
     {
         while (IsUpdate)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!IsUpdate) yield break;
             if (!IsReadyToUse) continue;
             if (_CurrentTime <= 0)

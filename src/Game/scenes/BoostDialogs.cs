@@ -1,10 +1,12 @@
 using System.Numerics;
+using MergeBastion.Engine.Animation;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Economy;
+using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Scenes.PanelKit;
 
@@ -53,7 +55,31 @@ public static class BoostDialogs
 
         panel.SetActive(false);
         SpeedUpBadge(scene, art, hud);
+        DisplayEffectPool(scene, art, root);
         return manager;
+    }
+
+    /// <summary>Seconds the start-of-speed-up flash shows.</summary>
+    public const float DisplayTime = 0.9f;
+
+    // The flash over the battlefield when speed-up starts from the dialog: the bolt swells and fades.
+    private static void DisplayEffectPool(Scene scene, GameArt art, GameObject parent)
+    {
+        var picture = art.Get("reward-speedup");
+        var clip = AnimationClip.Build("DisplaySpeedUp", DisplayTime)
+            .LocalScale((0f, new Vector3(0.4f, 0.4f, 1)), (0.25f, new Vector3(2.6f, 2.6f, 1)), (DisplayTime, new Vector3(3.4f, 3.4f, 1)))
+            .Color((0f, Color.White), (0.45f, Color.White), (DisplayTime, Color.White.WithAlpha(0)))
+            .Build();
+        var template = new PoolTemplate("display speed up", owner =>
+        {
+            var root = new GameObject(owner.GameObject.Runtime, "Display Speed Up", owner);
+            root.AddComponent<SpriteRenderer>(r => { r.Picture = picture; r.SortingLayer = Engine.Rendering.WorldRenderer.MaxWorldLayer; });
+            root.AddComponent<AnimationPlayer>(a => a.AddClip(clip));
+            root.AddComponent<PoolComponent>(c => { c.poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp; c.duration = DisplayTime; });
+            return root;
+        });
+        scene.CreateObject("Speed Up Effects", parent.Transform).AddComponent<PoolRegister>(r =>
+            r.poolData = [new PoolData { poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp, template = template, quantity = 1, IsExpand = true }]);
     }
 
     public static MoreCashManager BuildMoreCash(Scene scene, GameArt art, UIGameManager hud)
