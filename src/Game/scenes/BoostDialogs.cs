@@ -45,11 +45,16 @@ public static class BoostDialogs
         view._DescriptionAddSeconds = Text(scene, card, "Add Seconds", 0, 640, 760, 64, 42, Pale);
         view._DescriptionAddSeconds.ShrinkToFit = true;
 
-        var free = Button(scene, card, "Free", 0, 780, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonGreen), view.FreeSpeedUp, sliced: true);
+        // The two offers in one group, dimmed together while the bank is full.
+        var offers = At(scene, card, "Offers", 0, 865, OfferSize.X, 320);
+        view._GroupOffers = offers.AddComponent<CanvasGroup>();
+        var free = Button(scene, offers, "Free", 0, 75, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonGreen), view.FreeSpeedUp, sliced: true);
+        view._ButtonFree = free.GameObject.GetComponent<UIButton>();
         Picture(scene, free.GameObject, "Video Icon", -270, OfferSize.Y / 2, 110, art.Get("currency-ads"));
         view._LabelFree = Label(scene, free.GameObject, "", 60, left: 120);
 
-        var diamonds = Button(scene, card, "Diamonds", 0, 950, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonBlue), view.BuySpeedUpDiamonds, sliced: true);
+        var diamonds = Button(scene, offers, "Diamonds", 0, 245, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonBlue), view.BuySpeedUpDiamonds, sliced: true);
+        view._ButtonDiamonds = diamonds.GameObject.GetComponent<UIButton>();
         Picture(scene, diamonds.GameObject, "Diamond Icon", -60, OfferSize.Y / 2, 100, art.Get("currency-diamonds"));
         view._TextDiamonds = Text(scene, diamonds.GameObject, "Price", 50, OfferSize.Y / 2, 120, 100, 68, Color.White, bold: true, align: TextAlign.Left);
 
