@@ -140,6 +140,9 @@ public static class BoardScene
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         OfflinePanel.Build(scene, art, content.Offline);
+        DiamondPanel.Build(scene, art);
+        CocaPanel.Build(scene, art);
+        BonusPanel.Build(scene, art, content);
         CheatPanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
     }
