@@ -86,9 +86,9 @@ public static class BonusPanel
         manager.icon_reward = seal.AddComponent<UIImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
 
         var amount = At(scene, card, "Amount", 0, 580, 700, 120);
-        var icon = At(scene, amount, "Currency Icon", -250, 60, 110, 110);
+        var icon = At(scene, amount, "Currency Icon", -200, 60, 110, 110);
         manager.icon_currency_ui = icon.AddComponent<UIImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
-        manager.label_value_get = Text(scene, amount, "Value", 60, 60, 480, 120, 92, Gold, bold: true);
+        manager.label_value_get = Text(scene, amount, "Value", 100, 60, 440, 120, 92, Gold, bold: true, align: TextAlign.Left);
         manager.label_value_get.ShrinkToFit = true;
 
         manager.description_watch_ads = Text(scene, card, "Description", 0, 715, 780, 110, 42, Cyan);

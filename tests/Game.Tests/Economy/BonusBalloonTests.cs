@@ -21,15 +21,20 @@ public sealed class BonusBalloonTests : IDisposable
 {
     private readonly Func<DateTime> _clock = Helper.UtcNow;
     private readonly LaunchSettings _settings = LaunchSettings.Current;
+    private readonly Func<string, string> _textOf = MessageManagerExtension.TextOf;
     private DateTime _now = LaunchTime;
 
-    public BonusBalloonTests() =>
+    public BonusBalloonTests()
+    {
+        MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
         LaunchSettings.Current = new LaunchSettings { Ads = new AdSettings { LoadSeconds = 0.3f, ClipSeconds = 1f } };
+    }
 
     public void Dispose()
     {
         Helper.UtcNow = _clock;
         LaunchSettings.Current = _settings;
+        MessageManagerExtension.TextOf = _textOf;
     }
 
     private static string Stamp(DateTime t) => t.ToString(Helper.TimePattern, CultureInfo.InvariantCulture);
@@ -223,6 +228,28 @@ public sealed class BonusBalloonTests : IDisposable
         Tap(rt, At);
         Assert.Equal(30, Saved(store, "PlayerCoins"), 6);
         Assert.Equal(posts, heard);
+    }
+
+    [Fact]
+    public void The_balloon_draws_over_the_enemies_and_under_their_hit_points()
+    {
+        var rt = Start(new MemoryKeyValueStore());
+        Run(rt, 0.5f);
+        var enemy = PoolExtension.GetPool(PoolEnums.PoolId.Enemy_1, false)!.GameObject;
+        var sprites = new List<Engine.Rendering.SpriteRenderer>();
+        var texts = new List<Engine.Rendering.TextMesh>();
+        enemy.GetComponentsInChildren(sprites, includeInactive: true);
+        enemy.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        var balloon = new List<Engine.Rendering.SpriteRenderer>();
+        Balloon.transform_bonus_coins!.GameObject.GetComponentsInChildren(balloon, includeInactive: true);
+        Assert.Equal(2, balloon.Count);
+        foreach (var part in balloon)
+        {
+            Assert.All(sprites, s => Assert.True(part.SortingLayer > s.SortingLayer));
+            Assert.All(texts, t => Assert.True(part.SortingLayer < t.SortingLayer));
+        }
+        PoolExtension.SetPool(PoolEnums.PoolId.Enemy_1, enemy.Transform);
     }
 
     [Fact]

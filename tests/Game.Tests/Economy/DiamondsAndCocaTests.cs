@@ -18,15 +18,20 @@ public sealed class DiamondsAndCocaTests : IDisposable
 {
     private readonly Func<DateTime> _clock = Helper.UtcNow;
     private readonly LaunchSettings _settings = LaunchSettings.Current;
+    private readonly Func<string, string> _textOf = MessageManagerExtension.TextOf;
     private DateTime _now = LaunchTime;
 
-    public DiamondsAndCocaTests() =>
+    public DiamondsAndCocaTests()
+    {
+        MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
         LaunchSettings.Current = new LaunchSettings { Ads = new AdSettings { LoadSeconds = 0.3f, ClipSeconds = 1f } };
+    }
 
     public void Dispose()
     {
         Helper.UtcNow = _clock;
         LaunchSettings.Current = _settings;
+        MessageManagerExtension.TextOf = _textOf;
     }
 
     private GameRuntime Start(IKeyValueStore store)
