@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of Merge Bastion on this machine, headless, and the content tool's check of the record
 # files and its self-test, and ends with "N passed, N failed" (a failed content check counts as one failure).
-# Installs what the desktop tests need (fonts, Mesa's software renderer) when it is missing and we are root.
+# Installs what the desktop tests need (fonts, Mesa's software renderer, dbus-daemon) when it is missing and we are root.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -11,6 +11,8 @@ command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 have '/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf' || missing+=(fonts-dejavu-core)
 have '/usr/lib/*/dri/swrast_dri.so' || have '/usr/lib/*/libgallium*' || missing+=(libgl1-mesa-dri)
 have '/usr/lib/*/libEGL.so.1' || missing+=(libegl1)
+# The notification tests start a session bus of their own.
+command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 if [ ${#missing[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     echo "test.sh: installing ${missing[*]}"

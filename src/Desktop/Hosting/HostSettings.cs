@@ -8,6 +8,7 @@ namespace MergeBastion.Desktop.Hosting;
 /// <summary>
 /// The settings file beside the save (<see cref="FileName"/> in the data folder): the web pages this
 /// machine opens, as a JSON object <c>{ "storePage": URL, "twitterPage": URL, "facebookPage": URL }</c>,
+/// the address of the remote settings ("remoteSettingsUrl"),
 /// and the rewarded-video and attribution settings ("adsAppId", "adsRewardVideoId", "attributionKey",
 /// "adsLoadsFail", "adsLoadSeconds", "adsClipSeconds").
 /// Every key is optional. The game never writes the file; a damaged one is reported once and left as
@@ -21,6 +22,7 @@ public sealed class HostSettings
     public const string StorePageKey = "storePage";
     public const string TwitterPageKey = "twitterPage";
     public const string FacebookPageKey = "facebookPage";
+    public const string RemoteSettingsUrlKey = "remoteSettingsUrl";
     public const string AdsAppIdKey = "adsAppId";
     public const string AdsRewardVideoIdKey = "adsRewardVideoId";
     public const string AttributionKeyKey = "attributionKey";
@@ -39,6 +41,9 @@ public sealed class HostSettings
     public string StorePage { get; private init; } = "";
     public string TwitterPage { get; private init; } = "";
     public string FacebookPage { get; private init; } = "";
+
+    /// <summary>Where the remote settings come from (http or https); empty: not configured.</summary>
+    public string RemoteSettingsUrl { get; private init; } = "";
 
     /// <summary>The rewarded-video and attribution settings from the file (defaults for what it leaves out).</summary>
     public AdSettings Ads { get; private init; } = new();
@@ -87,7 +92,7 @@ public sealed class HostSettings
                     if (entry.Value.ValueKind != JsonValueKind.Null) ads[entry.Name] = entry.Value.Clone();
                     continue;
                 }
-                if (entry.Name is not (StorePageKey or TwitterPageKey or FacebookPageKey))
+                if (entry.Name is not (StorePageKey or TwitterPageKey or FacebookPageKey or RemoteSettingsUrlKey))
                 {
                     unknown.Add(entry.Name);
                     continue;
@@ -104,12 +109,13 @@ public sealed class HostSettings
         }
 
         if (unknown.Count > 0)
-            Log.Warning($"settings: {path}: ignored unknown {(unknown.Count == 1 ? "key" : "keys")} {string.Join(", ", unknown.Select(k => $"\"{k}\""))} (known: {string.Join(", ", new[] { StorePageKey, TwitterPageKey, FacebookPageKey }.Concat(AdKeys).Select(k => $"\"{k}\""))})");
+            Log.Warning($"settings: {path}: ignored unknown {(unknown.Count == 1 ? "key" : "keys")} {string.Join(", ", unknown.Select(k => $"\"{k}\""))} (known: {string.Join(", ", new[] { StorePageKey, TwitterPageKey, FacebookPageKey, RemoteSettingsUrlKey }.Concat(AdKeys).Select(k => $"\"{k}\""))})");
         return new HostSettings
         {
             StorePage = Page(path, pages, StorePageKey),
             TwitterPage = Page(path, pages, TwitterPageKey),
             FacebookPage = Page(path, pages, FacebookPageKey),
+            RemoteSettingsUrl = Page(path, pages, RemoteSettingsUrlKey),
             Ads = ReadAds(path, ads),
         };
     }
@@ -126,6 +132,7 @@ public sealed class HostSettings
             TwitterPage = options.TwitterPage ?? TwitterPage,
             FacebookPage = options.FacebookPage ?? FacebookPage,
             Ads = Ads,
+            RemoteSettingsUrl = RemoteSettingsUrl,
         };
     }
 

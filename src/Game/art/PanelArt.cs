@@ -6,7 +6,7 @@ namespace MergeBastion.Game.Art;
 
 /// <summary>
 /// Pictures of the modal panels and banners: the card and the dim mask behind it, the close "X", the
-/// green, grey and blue panel buttons, the short-message banner and the five rating stars. Cards, banner and
+/// green, grey and blue panel buttons, the short-message banner and the five rating stars, and the update prompt's badge. Cards, banner and
 /// buttons are nine-sliced so one picture serves every size.
 /// </summary>
 public static class PanelArt
@@ -19,9 +19,10 @@ public static class PanelArt
     public const string ButtonBlue = "panel-button-blue";
     public const string Banner = "panel-banner";
     public const string Stars = "panel-stars";
+    public const string Update = "panel-update";
 
     public static IEnumerable<Picture> All() =>
-        [CardPicture(), MaskPicture(), ClosePicture(), GreenButton(), GreyButton(), BlueButton(), BannerPicture(), StarsPicture()];
+        [CardPicture(), MaskPicture(), ClosePicture(), GreenButton(), GreyButton(), BlueButton(), BannerPicture(), StarsPicture(), UpdatePicture()];
 
     /// <summary>A navy card with a gold rim and a soft lighter band at the top.</summary>
     public static Picture CardPicture() => new(Card, 128, 128, Svg(128, 128, """
@@ -74,6 +75,15 @@ public static class PanelArt
         }
         return new Picture(Stars, width, height, Svg(width, height, body.ToString()));
     }
+
+    /// <summary>The update prompt's badge: a round green seal with a white arrow rising out of it.</summary>
+    public static Picture UpdatePicture() => new(Update, 160, 160, Svg(160, 160, """
+        <defs><linearGradient id="u" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#9df57a"/><stop offset="1" stop-color="#2b9c36"/></linearGradient></defs>
+        <circle cx="80" cy="86" r="68" fill="#000" fill-opacity="0.3"/>
+        <circle cx="80" cy="80" r="68" fill="url(#u)" stroke="#fff4cf" stroke-width="6"/>
+        <path d="M80 30 L122 76 L96 76 L96 122 L64 122 L64 76 L38 76 Z" fill="#ffffff" stroke="#1f6e2a" stroke-width="4" stroke-linejoin="round"/>
+        <ellipse cx="54" cy="42" rx="20" ry="9" transform="rotate(-35 54 42)" fill="#ffffff" fill-opacity="0.45"/>
+        """));
 
     private static Picture Button(string name, string top, string bottom) => new(name, 96, 96, Svg(96, 96, $"""
         <defs><linearGradient id="b" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/><stop offset="1" stop-color="{bottom}"/></linearGradient></defs>

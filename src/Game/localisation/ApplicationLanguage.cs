@@ -90,6 +90,7 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
     public static string Text_label_share = "";
     public static string Text_label_rate_now = "";
     public static string Text_label_update_now = "";
+    public static string Text_label_new_version = "";
     public static string Text_label_your_income = "";
     public static string Text_label_upgrade = "";
     public static string Text_label_invite_friends = "";
@@ -230,6 +231,7 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
         nameof(Text_label_share),
         nameof(Text_label_rate_now),
         nameof(Text_label_update_now),
+        nameof(Text_label_new_version),
         nameof(Text_label_your_income),
         nameof(Text_label_upgrade),
         nameof(Text_label_invite_friends),
@@ -373,6 +375,7 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
         Text_label_share = Localisation.GetString(nameof(Text_label_share));
         Text_label_rate_now = Localisation.GetString(nameof(Text_label_rate_now));
         Text_label_update_now = Localisation.GetString(nameof(Text_label_update_now));
+        Text_label_new_version = Localisation.GetString(nameof(Text_label_new_version));
         Text_label_your_income = Localisation.GetString(nameof(Text_label_your_income));
         Text_label_upgrade = Localisation.GetString(nameof(Text_label_upgrade));
         Text_label_invite_friends = Localisation.GetString(nameof(Text_label_invite_friends));

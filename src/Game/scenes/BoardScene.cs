@@ -144,7 +144,9 @@ public static class BoardScene
         CocaPanel.Build(scene, art);
         BonusPanel.Build(scene, art, content);
         CheatPanel.Build(scene, art);
+        SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
+        scene.CreateObject("Remote Settings", managers.Transform).AddComponent<Services.RemoteManager>();
     }
 
     private static GameObject BuildManagers(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)

@@ -36,7 +36,7 @@ public static class MessagePanels
 
         // Later siblings draw on top: the modal message (the update prompt) covers the rating prompt.
         var (rate, stars, rateTitle, rateDescription, rateAccept, rateAcceptLabel, rateClose) = BuildRate(scene, art, root);
-        var (force, forceText, forceAccept, forceAcceptLabel, forceClose) = BuildForce(scene, art, root);
+        var (force, forceTitle, forceText, forceAccept, forceAcceptLabel, forceClose) = BuildForce(scene, art, root);
         _ = stars;
         var (banner, bannerText, bannerButton) = BuildBanner(scene, art, root);
         var (notice, noticeIcon, noticeText, noticeButton) = BuildNotice(scene, art, root);
@@ -56,6 +56,7 @@ public static class MessagePanels
             u._Description_Rate = rateDescription;
             u.label_rate_now = rateAcceptLabel;
             u.label_accept_force = forceAcceptLabel;
+            u.label_title_force = forceTitle;
             u._ButtonMessage = bannerButton;
             u._ButtonNotice = noticeButton;
             u._ButtonAcceptForce = forceAccept;
@@ -97,15 +98,22 @@ public static class MessagePanels
         return (notice, icon, text, button);
     }
 
-    private static (GameObject, UIText, UIButton, UIText, GameObject) BuildForce(Scene scene, GameArt art, GameObject root)
+    // The modal message is the update prompt: a gold title, the rising-arrow badge, the text, the update button.
+    private static (GameObject, UIText, UIText, UIButton, UIText, GameObject) BuildForce(Scene scene, GameArt art, GameObject root)
     {
-        var (group, card) = PanelKit.Group(scene, art, root, "Modal Message", new Vector2(880, 620));
+        var (group, card) = PanelKit.Group(scene, art, root, "Modal Message", new Vector2(880, 760));
+        var title = PanelKit.Text(scene, card, "Title", 0, 100, 700, 100, 64, Gold, bold: true);
+        title.ShrinkToFit = true;
+        PanelKit.At(scene, card, "Badge", 0, 245, 170, 170).AddComponent<UIImage>(i => { i.Picture = art.Get(PanelArt.Update); i.PreserveAspect = true; i.RaycastTarget = false; });
         var text = Label(scene, card, "Text", 46, Pale, bold: false);
         text.Wrap = true;
-        text.Rect.SetAnchorsStretch(70, 70, 70, 260);
+        text.Rect.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        text.Rect.AnchoredPosition = new Vector2(0, 350);
+        text.Rect.SizeDelta = new Vector2(740, 170);
         var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -115), new Vector2(460, 140));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
-        return (group, text, accept, label, close.GameObject);
+        return (group, title, text, accept, label, close.GameObject);
     }
 
     private static (GameObject, UIImage, UIText, UIText, UIButton, UIText, UIButton) BuildRate(Scene scene, GameArt art, GameObject root)
@@ -124,6 +132,7 @@ public static class MessagePanels
         description.Rect.AnchoredPosition = new Vector2(0, 380);
         description.Rect.SizeDelta = new Vector2(760, 230);
         var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -120), new Vector2(520, 150));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
         return (group, stars, title, description, accept, label, close);
     }

@@ -38,6 +38,9 @@ public sealed class UIMessageManager : Component
     /// <summary>The modal message's accept label (the modal serves the update prompt).</summary>
     public UIText? label_accept_force;
 
+    /// <summary>The modal message's title (the update prompt's).</summary>
+    public UIText? label_title_force;
+
     public UIButton? _ButtonMessage;
     public UIButton? _ButtonNotice;
     public UIButton? _ButtonAcceptForce;
@@ -118,6 +121,7 @@ public sealed class UIMessageManager : Component
     public void RefreshTexts()
     {
         if (label_accept_force is { } accept) accept.Text = ApplicationLanguage.Text_label_update_now;
+        if (label_title_force is { } forceTitle) forceTitle.Text = ApplicationLanguage.Text_label_new_version;
         if (_Description_Rate is { } description) description.Text = ApplicationLanguage.Text_description_rate_me;
         if (label_rate_now is { } button) button.Text = ApplicationLanguage.Text_label_rate_now;
         if (rateTitle is { } title) title.Text = ApplicationLanguage.Text_label_rate_me;

@@ -88,6 +88,20 @@ public sealed class HostSettingsTests : IDisposable
         Assert.False(file.ForLaunch(Options.Parse([], _ => null)).Debug);
     }
 
+    [Theory]
+    [InlineData("""{ "remoteSettingsUrl": " https://settings.example/mb.json " }""", "https://settings.example/mb.json", null)]
+    [InlineData("""{ "remoteSettingsUrl": "" }""", "", null)]
+    [InlineData("""{ "storePage": "https://store.example/mb" }""", "", null)]
+    [InlineData("""{ "remoteSettingsUrl": "ftp://settings.example/mb.json" }""", "", "\"remoteSettingsUrl\" 'ftp://settings.example/mb.json' is not an http or https address; it is ignored")]
+    public void The_remote_settings_address_reaches_the_game_when_it_is_an_http_or_https_one(string json, string address, string? warning)
+    {
+        var (file, warnings) = Load(Write(json));
+
+        Assert.Equal(address, file.ForLaunch(Options.Parse([], _ => null)).RemoteSettingsUrl);
+        if (warning is null) Assert.Empty(warnings);
+        else Assert.Contains(warning, Assert.Single(warnings));
+    }
+
     private const string Key = "Ab3Cd4Ef5Gh6Ij7Kl8Mn9P";
 
     [Theory]

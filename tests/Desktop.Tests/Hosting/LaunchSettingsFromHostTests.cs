@@ -18,8 +18,9 @@ public sealed class LaunchSettingsFromHostTests : IDisposable
     [Fact]
     public void The_game_gets_the_data_folders_pages_with_the_command_line_on_top_before_its_first_scene()
     {
-        File.WriteAllText(HostSettings.PathIn(_dir), """{ "storePage": "https://file.example/s", "facebookPage": "https://file.example/f" }""");
+        File.WriteAllText(HostSettings.PathIn(_dir), """{ "storePage": "https://file.example/s", "facebookPage": "https://file.example/f", "remoteSettingsUrl": "https://file.example/remote.json" }""");
         LaunchSettings? seenBeforeScenes = null;
+        Engine.Platform.Notifications.INotificationBackend? notifications = null;
         var err = new StringWriter();
         var oldErr = Console.Error;
         lock (ConsoleLock.Gate)
@@ -32,6 +33,7 @@ public sealed class LaunchSettingsFromHostTests : IDisposable
                 {
                     GameSetup.Setup(runtime, host);
                     seenBeforeScenes = LaunchSettings.Current;
+                    notifications = Engine.Platform.Notifications.NotificationService.For(runtime).Backend;
                     throw new UsageException("stop here");
                 });
                 Assert.Equal(2, status);
@@ -47,5 +49,8 @@ public sealed class LaunchSettingsFromHostTests : IDisposable
         Assert.Equal("", seenBeforeScenes.TwitterPage);
         Assert.Equal("https://line.example/f", seenBeforeScenes.FacebookPage);
         Assert.True(seenBeforeScenes.Debug);
+        Assert.Equal("https://file.example/remote.json", seenBeforeScenes.RemoteSettingsUrl);
+        // The game's notifications go to the desktop's notification server.
+        Assert.IsType<MergeBastion.Desktop.Platform.FreedesktopNotifications>(notifications);
     }
 }

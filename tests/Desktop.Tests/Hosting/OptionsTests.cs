@@ -104,6 +104,28 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Export_and_import_name_their_file_and_the_window_size_given_is_known()
+    {
+        Assert.Equal(("out.db", null, true), (Parse("--export-save out.db").ExportSavePath, Parse("--export-save out.db").ImportSavePath, Parse("--export-save=out.db").IsSaveTransfer));
+        Assert.Equal("in.db", Parse("--data-dir d --import-save in.db").ImportSavePath);
+        Assert.False(Parse("").IsSaveTransfer);
+        Assert.False(Parse("").WindowGiven);
+        Assert.True(Parse("--window 540x960").WindowGiven);
+    }
+
+    [Fact]
+    public void The_help_lists_every_shortcut_key_and_the_save_options()
+    {
+        foreach (var (key, _, what) in Game.UI.HudShortcuts.Bindings)
+        {
+            var name = key == Engine.Input.Key.Space ? "Space" : key.ToString();
+            Assert.Contains(Options.Usage.Split('\n'), l => l.Contains(what, StringComparison.Ordinal) && l.Contains(name, StringComparison.Ordinal));
+        }
+        Assert.Contains("--export-save FILE", Options.Usage);
+        Assert.Contains("--import-save FILE", Options.Usage);
+    }
+
+    [Fact]
     public void Help_WinsOverEverythingElse()
     {
         Assert.True(Parse("--help").ShowHelp);
@@ -141,6 +163,10 @@ public class OptionsTests
     [InlineData("--debug=1", "--debug takes no value")]
     [InlineData("--language", "--language needs a value")]
     [InlineData("--language=", "--language needs a value")]
+    [InlineData("--export-save", "--export-save needs a value")]
+    [InlineData("--import-save a.db --export-save b.db", "cannot be combined")]
+    [InlineData("--import-save a.db --replay r.txt", "--import-save only works on the save")]
+    [InlineData("--export-save b.db --screenshot s.png", "--export-save only works on the save")]
     public void BadLines_SayWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => Parse(line));

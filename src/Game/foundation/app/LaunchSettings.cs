@@ -25,6 +25,9 @@ public sealed class LaunchSettings
 
     /// <summary>The rewarded-video and attribution services of this machine.</summary>
     public AdSettings Ads { get; init; } = new();
+
+    /// <summary>Where the remote settings are fetched from (http or https); empty: none, the built-in values hold.</summary>
+    public string RemoteSettingsUrl { get; init; } = "";
 }
 
 /// <summary>
