@@ -99,6 +99,7 @@ public static class BonusPanel
         video.AddComponent<UIImage>(i => { i.Picture = art.Get("currency-ads"); i.PreserveAspect = true; i.RaycastTarget = false; });
         manager.label_watch = Label(scene, watch.GameObject, "", 58, left: 110);
         manager.label_watch.ShrinkToFit = true;
+        watch.GameObject.AddComponent<UI.DialogMainButton>();
 
         hud.SetActive(false);
         return manager;

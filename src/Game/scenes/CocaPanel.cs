@@ -55,6 +55,7 @@ public static class CocaPanel
 
         var exchange = Button(scene, card, "Exchange", 0, 920, 560, 150, art.Get(PanelArt.ButtonGreen), view.Exchange, sliced: true);
         view._LabelExchange = Label(scene, exchange.GameObject, "", 60);
+        exchange.GameObject.AddComponent<DialogMainButton>();
 
         var manager = root.AddComponent<CocaManager>(m => m._UiCocaManager = view);
         hud.SetActive(false);

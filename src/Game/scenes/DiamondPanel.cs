@@ -40,6 +40,7 @@ public static class DiamondPanel
         var offer = tile.AddComponent<DiamondItemView>(d => { d.Value = FreeDiamonds; d.PriceOffline = ""; d.DescriptionSalePercent = ""; });
         tile.AddComponent<UIButton>().OnClick.AddListener(offer.DoBuy);
         offer._Group = tile.AddComponent<CanvasGroup>();
+        tile.AddComponent<DialogMainButton>();
 
         offer._TextValue = Text(scene, tile, "Value", 0, 80, 480, 100, 80, Color.White, bold: true);
         var gems = At(scene, tile, "Diamonds", 0, 270, 260, 260);

@@ -21,12 +21,12 @@ public sealed class ShortcutTests : IDisposable
         SaveNotices.RestoredFromBackupAt = null;
     }
 
-    /// <summary>Stands in for the panels still to come (and, unless told otherwise, for the settings).</summary>
+    /// <summary>Stands in for the panels still to come (and, unless told otherwise, for the real ones too).</summary>
     private sealed class FakePanel : Component, IHudPanel
     {
         public readonly List<HudPanel> Opened = [];
         public bool TakesSettings = true;
-        public bool Opens(HudPanel panel) => TakesSettings || panel != HudPanel.Settings;
+        public bool Opens(HudPanel panel) => TakesSettings || !RealPanels.ContainsKey(panel);
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
 
@@ -66,6 +66,14 @@ public sealed class ShortcutTests : IDisposable
         { Key.T, HudPanel.TradeCoca },
     };
 
+    // The panels the scene has for real; the others are stood in for by a fake panel.
+    private static readonly Dictionary<HudPanel, Type> RealPanels = new()
+    {
+        [HudPanel.Settings] = typeof(SettingManager),
+        [HudPanel.DiamondsShop] = typeof(MergeBastion.Game.Economy.DiamondManager),
+        [HudPanel.TradeCoca] = typeof(MergeBastion.Game.Economy.CocaManager),
+    };
+
     [Fact]
     public void Every_side_button_has_a_key_that_opens_what_the_button_opens()
     {
@@ -82,11 +90,11 @@ public sealed class ShortcutTests : IDisposable
         foreach (var (key, expected) in PanelKeys.Select(row => ((Key)row[0], (HudPanel)row[1])))
         {
             panel.Opened.Clear();
-            if (expected == HudPanel.Settings)
+            if (RealPanels.TryGetValue(expected, out var dialog))
             {
-                // The settings are a real panel: the key opens them as the dialog.
+                // A real panel: the key opens it as the dialog.
                 Press(rt, key);
-                Assert.IsType<SettingManager>(ApplicationManager.Instance!._IDialog);
+                Assert.IsType(dialog, ApplicationManager.Instance!._IDialog);
                 Press(rt, Key.Back);
                 Assert.False(ApplicationManager.Instance!.IsDialogEnable);
                 continue;
