@@ -204,16 +204,31 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
             case BonusEnums.BonusId.FreeDiamonds:
                 profit = q;
                 profit_unit = 0;
-                SetText(label_value_get, Amount(q, 0, cash: false));
+                ShowAmount(cash: false);
                 break;
             case BonusEnums.BonusId.FreeCash:
             case BonusEnums.BonusId.X5Cash:
                 CashOffer(q, out profit, out profit_unit);
-                SetText(label_value_get, Amount(profit, profit_unit, cash: true));
+                ShowAmount(cash: true);
                 break;
         }
         if (icon_reward is not null) icon_reward.Picture = _CurrencyData?.GetIcon(_BonusCurrencyId);
     }
+
+    // The amount text is rebuilt only when what it shows changes (the balloon redraws its offer at
+    // every edge, mostly to the same amount).
+    private void ShowAmount(bool cash)
+    {
+        if (_shownCash == cash && _shownValue == profit && _shownUnit == profit_unit && label_value_get?.Text.Length > 0) return;
+        _shownCash = cash;
+        _shownValue = profit;
+        _shownUnit = profit_unit;
+        SetText(label_value_get, Amount(profit, profit_unit, cash));
+    }
+
+    private bool _shownCash;
+    private double _shownValue = double.NaN;
+    private int _shownUnit;
 
     /// <summary>
     /// A cash offer: <paramref name="seconds"/> of the real earnings per second, counting earnings below
