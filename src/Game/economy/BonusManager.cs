@@ -122,7 +122,9 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && !IsDuplicate && IsStarted) RestartAppearance();
+        // Back from a pause the wait is recounted from the stamp; a balloon already out stays out with its
+        // offer (its dialog may be open on it).
+        if (!paused && !IsDuplicate && IsStarted && !is_enabled_bonus_currency && !IsEnable) RestartAppearance();
     }
 
     /// <summary>

@@ -37,11 +37,33 @@ public sealed class CocaManager : Singleton<CocaManager>, IDialog, IHudPanel
     /// <summary>True when the coins cover the price of the amount chosen.</summary>
     public bool IsAffordable { get; private set; }
 
+    private Action<object?>? _onCoins;
+
     protected override void Awake()
     {
         base.Awake();
         if (IsDuplicate) return;
         _CoinExchange = CoinsPerCoca;
+    }
+
+    protected override void Start()
+    {
+        // The towers go on earning beneath the dialog: the colour follows the coins.
+        _onCoins = _ => RefreshAffordable();
+        this.RegisterActionEvent(ActionEnums.ActionID.RefreshUICoins, _onCoins);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onCoins is { } handler && ActionEventDispatcher.Instance is not null) this.RemoveActionEvent(ActionEnums.ActionID.RefreshUICoins, handler);
+        base.OnDestroy();
+    }
+
+    private void RefreshAffordable()
+    {
+        if (!IsEnable || CanPay() == IsAffordable) return;
+        IsAffordable = !IsAffordable;
+        Show();
     }
 
     /// <summary>One Coca when the coins pay for one, else nothing (on opening and after an exchange).</summary>

@@ -142,9 +142,16 @@ public sealed class BonusBalloonTests : IDisposable
         Assert.Equal(0, PlayerData.Diamonds);
         Assert.False(store.HasKey("PlayerAppearCurrency"));
 
-        // Still there to be tapped, with the same offer.
+        // Still there to be tapped, with the same offer; the window losing and regaining focus meanwhile
+        // changes neither.
         Tap(rt, At);
         Assert.True(Balloon.IsEnable);
+        rt.SetApplicationPaused(true);
+        rt.SetApplicationPaused(false);
+        Run(rt, 0.5f);
+        Assert.True(Balloon.IsEnable);
+        Assert.True(Balloon.is_enabled_bonus_currency);
+        Assert.Equal(BonusEnums.BonusId.FreeDiamonds, Balloon._BonusCurrencyId);
         Assert.Equal("3", Part(rt, "Bonus", "Value").GetComponent<UIText>()!.Text);
     }
 

@@ -226,6 +226,19 @@ public sealed class DiamondsAndCocaTests : IDisposable
     }
 
     [Fact]
+    public void Coins_earned_beneath_the_open_exchange_turn_its_amount_blue_once_they_cover_it()
+    {
+        var store = new MemoryKeyValueStore();
+        var rt = OpenExchange(store, "9999", 0);
+        Tap(rt, Part(rt, "Coca Exchange", "Plus"));
+        Assert.Equal(("1", "$10K", false), Field(rt));
+        PlayerData.CreditCoins(1, 0);
+        Assert.Equal(("1", "$10K", true), Field(rt));
+        Tap(rt, Part(rt, "Coca Exchange", "Exchange"));
+        Assert.Equal(1, Saved(store, "PlayerCoca"), 9);
+    }
+
+    [Fact]
     public void Max_is_always_affordable_even_when_dividing_and_multiplying_back_rounds_over_the_coins()
     {
         // 10328.8 coins: 10.3288 at unit 1 comes back from / 10000 x 10000 as 10.328800000000001.
