@@ -377,14 +377,15 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
         this.PostMissionEvent(MissionEnums.MissionId.GetBonus);
     }
 
-    // The take-and-give of a collection: the reward and the stamp that starts the next wait, kept together.
-    private static void PayOut(double coins, int coinUnit, int diamonds)
-    {
-        if (coins > 0) PlayerData.CreditCoins(coins, coinUnit);
-        if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
-        PlayerData._LastTimeAppearBonusCurrency = Helper.GetUtcTimeNowString();
-        PlayerData.SaveLastTimeAppearBonusCurrency();
-    }
+    // The reward and the stamp that starts the next wait reach the save as one step.
+    private static void PayOut(double coins, int coinUnit, int diamonds) =>
+        PlayerData.Commit(() =>
+        {
+            if (coins > 0) PlayerData.CreditCoins(coins, coinUnit);
+            if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
+            PlayerData._LastTimeAppearBonusCurrency = Helper.GetUtcTimeNowString();
+            PlayerData.SaveLastTimeAppearBonusCurrency();
+        });
 
     private int Quantity(BonusEnums.BonusId id) => _CurrencyData?.GetQuantity(id, Runtime.Random) ?? 0;
 

@@ -119,12 +119,13 @@ public sealed class CocaManager : Singleton<CocaManager>, IDialog, IHudPanel
         MinValue();
     }
 
-    // The take and the give of one exchange, kept together.
-    private static void Exchange(double coins, int coinUnit, double coca, int cocaUnit)
-    {
-        PlayerData.CreditCoins(-coins, coinUnit);
-        PlayerData.CreditCoca(coca, cocaUnit);
-    }
+    // The coins out and the Coca in reach the save as one step.
+    private static void Exchange(double coins, int coinUnit, double coca, int cocaUnit) =>
+        PlayerData.Commit(() =>
+        {
+            PlayerData.CreditCoins(-coins, coinUnit);
+            PlayerData.CreditCoca(coca, cocaUnit);
+        });
 
     private bool CanPay()
     {

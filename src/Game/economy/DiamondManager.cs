@@ -114,13 +114,14 @@ public sealed class DiamondManager : Singleton<DiamondManager>, IDialog, IHudPan
         RefreshTime();
     }
 
-    // The take-and-give of the free offer: the diamonds and the stamp that locks it, kept together.
-    private static void Grant(int diamonds)
-    {
-        PlayerData.CreditDiamonds(diamonds);
-        PlayerData._LastTimeWatchAdsForFreeDiamonds = Helper.GetUtcTimeNowString();
-        PlayerData.SaveLastTimeWatchAdsForFreeDiamonds();
-    }
+    // The diamonds and the stamp that locks the offer reach the save as one step.
+    private static void Grant(int diamonds) =>
+        PlayerData.Commit(() =>
+        {
+            PlayerData.CreditDiamonds(diamonds);
+            PlayerData._LastTimeWatchAdsForFreeDiamonds = Helper.GetUtcTimeNowString();
+            PlayerData.SaveLastTimeWatchAdsForFreeDiamonds();
+        });
 
     /// <summary>Shows the dialog as the one open dialog, recounts the lock and stops board touches.</summary>
     public void EnableHud()

@@ -204,6 +204,30 @@ public sealed class BonusBalloonTests : IDisposable
         Assert.False(store.HasKey("PlayerAppearCurrency"));
     }
 
+    [Fact]
+    public void Each_pay_out_reaches_the_save_with_its_collection_stamp_in_one_commit()
+    {
+        var store = new Support.RecordingStore();
+        var rt = Start(store);
+        Run(rt, 0.5f);
+        Offer(BonusEnums.BonusId.FreeCash);
+        Tap(rt, At);
+        var cash = store.CommitOf("PlayerAppearCurrency");
+        Assert.NotNull(cash);
+        Assert.Contains("PlayerCoins", cash);
+
+        Run(rt, 31f);
+        Offer(BonusEnums.BonusId.FreeDiamonds);
+        Tap(rt, At);
+        Tap(rt, Part(rt, "Bonus", "Watch Ads"));
+        Run(rt, 1.1f);
+        Tap(rt, Part(rt, "Reward Video", "Close"));
+        rt.Step(Frame);
+        var diamonds = store.CommitOf("PlayerDiamonds");
+        Assert.NotNull(diamonds);
+        Assert.Contains("PlayerAppearCurrency", diamonds);
+    }
+
     [Theory]
     [InlineData(0, 0, 30, 0)]         // nothing earns: one coin a second
     [InlineData(500, -1, 30, 0)]      // half a coin a second: still one

@@ -239,6 +239,27 @@ public sealed class DiamondsAndCocaTests : IDisposable
     }
 
     [Fact]
+    public void The_exchange_and_the_free_grant_each_reach_the_save_in_one_commit()
+    {
+        var store = new Support.RecordingStore();
+        var rt = OpenExchange(store, "25", 1);
+        Run(rt, 0.5f);
+        store.Commits.Clear();
+        Tap(rt, Part(rt, "Coca Exchange", "Exchange"));
+        var exchange = store.CommitOf("PlayerCoca");
+        Assert.NotNull(exchange);
+        Assert.Contains("PlayerCoins", exchange);
+
+        Tap(rt, Part(rt, "Coca Exchange", "Close"));
+        OpenShop(rt);
+        Tap(rt, Part(rt, "Diamond Shop Dialog", "Free Offer"));
+        WatchVideo(rt);
+        var grant = store.CommitOf("PlayerDiamonds");
+        Assert.NotNull(grant);
+        Assert.Contains("PlayerTimeWatchAdsFreeDiamonds", grant);
+    }
+
+    [Fact]
     public void Max_is_always_affordable_even_when_dividing_and_multiplying_back_rounds_over_the_coins()
     {
         // 10328.8 coins: 10.3288 at unit 1 comes back from / 10000 x 10000 as 10.328800000000001.
