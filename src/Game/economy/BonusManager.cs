@@ -404,6 +404,7 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
     private static string Amount(double value, int unit, bool cash)
     {
         if (ApplicationManager.Instance is not { } app) return Math.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return cash ? app.AppendFromCashUnit(value, unit) : app.AppendFromUnit(value, unit);
+        // Up to two decimals, as the coin counter: thirty seconds of 55.96 a second read 1.68K, not 2K.
+        return cash ? app.AppendFromCashUnit(value, unit, 2) : app.AppendFromUnit(value, unit, 2);
     }
 }

@@ -164,7 +164,7 @@ public sealed class BonusBalloonTests : IDisposable
         Run(rt, 0.5f);
         Offer(BonusEnums.BonusId.X5Cash);
         Tap(rt, At);
-        Assert.Equal("$17K", Part(rt, "Bonus", "Value").GetComponent<UIText>()!.Text); // 300 s x 55.96
+        Assert.Equal("$16.79K", Part(rt, "Bonus", "Value").GetComponent<UIText>()!.Text); // 300 s x 55.96
         var before = Saved(store, "PlayerCoins");
         Tap(rt, Part(rt, "Bonus", "Watch Ads"));
         Run(rt, 1.1f);
