@@ -311,9 +311,16 @@ public sealed class Checks
             if (id == EquipmentEnums.AbilityId.None) Fail(id.ToString(), "None is not an ability");
             else if (!seen.Add(id)) Fail(id.ToString(), "appears twice");
         }
-        foreach (var id in Enum.GetValues<EquipmentEnums.AbilityId>())
-            if (id != EquipmentEnums.AbilityId.None && !seen.Contains(id)) Fail(id.ToString(), "has no record");
+        foreach (var id in SoldAbilities)
+            if (!seen.Contains(id)) Fail(id.ToString(), "has no record");
     }
+
+    /// <summary>The abilities the game reads (earnings, prices, bullets): each needs a record. The others may have none.</summary>
+    public static readonly EquipmentEnums.AbilityId[] SoldAbilities =
+    [
+        EquipmentEnums.AbilityId.IncreaseEarnCoins, EquipmentEnums.AbilityId.DiscountBuy, EquipmentEnums.AbilityId.DiscountUpgradeItems,
+        EquipmentEnums.AbilityId.IncreaseCritAmount, EquipmentEnums.AbilityId.IncreaseCritRate, EquipmentEnums.AbilityId.IncreaseDamage,
+    ];
 
     private EquipmentEnums.AbilityId CheckEquipmentRecord(JsonElement e, string where)
     {

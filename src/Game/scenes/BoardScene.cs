@@ -161,6 +161,8 @@ public static class BoardScene
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         OfflinePanel.Build(scene, art, content.Offline);
+        ShopPanel.Build(scene, art, content);
+        BoostPanel.Build(scene, art, content.Boosts);
         DiamondPanel.Build(scene, art);
         CocaPanel.Build(scene, art);
         BonusPanel.Build(scene, art, content);

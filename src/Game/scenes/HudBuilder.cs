@@ -129,9 +129,12 @@ public static class HudBuilder
         var shop = b.Button("Shop", LeftColumnX, 0, "hud-icon-shop", () => ApplicationLanguage.Text_label_shop, u.OpenKittyShop);
         u.transform_shop_button = shop.Transform;
         u.transform_notice_shop = b.Badge(shop);
+        // The two shop badges light only when the shop says something has become affordable.
+        u.transform_notice_shop.SetActive(false);
         var upgrade = b.Button("Upgrade Shop", LeftColumnX, 1, "hud-icon-upgrade", () => ApplicationLanguage.Text_label_upgrade_shop, u.OpenUpgradeShop);
         u.transform_equipments_button = upgrade.Transform;
         u.transform_notice_equipments = b.Badge(upgrade);
+        u.transform_notice_equipments.SetActive(false);
         var speed = b.Button("Speed Up", LeftColumnX, 2, "reward-speedup", () => ApplicationLanguage.Text_label_speed_up, u.OpenSpeedUp);
         u.transform_speed_up_button = speed.Transform;
         u.FxSpeedUp = b.Sparks("Fx Speed Up", LeftColumnX, 2, Color.FromHex("#7fe0ff"));

@@ -121,6 +121,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     private Action<object?>? _onCompleteMission;
     private Action<object?>? _onSpeedUp;
     private Action<object?>? _onMoreCash;
+    private Action<object?>? _onDiscountBuy;
     private Action? _onUpdateTime;
 
     protected override void Start()
@@ -160,6 +161,9 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         this.RegisterActionEvent(ActionEnums.ActionID.RefreshUICompleteMission, _onCompleteMission);
         this.RegisterActionEvent(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
         this.RegisterActionEvent(ActionEnums.ActionID.MoreCash, _onMoreCash);
+        // A buy discount bought in the shop shows on the buy bar's price at once.
+        _onDiscountBuy = _ => { RefreshPriceBuy(); UpdatePriceBuy(); };
+        this.RegisterActionEvent(ActionEnums.ActionID.UpdateDiscountBuy, _onDiscountBuy);
 
         UpdateTextProfitPerSec();
         RefreshMissionBadge();
@@ -176,6 +180,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         Remove(ActionEnums.ActionID.RefreshUICompleteMission, _onCompleteMission);
         Remove(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
         Remove(ActionEnums.ActionID.MoreCash, _onMoreCash);
+        Remove(ActionEnums.ActionID.UpdateDiscountBuy, _onDiscountBuy);
         base.OnDestroy();
     }
 

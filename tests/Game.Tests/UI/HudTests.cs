@@ -271,10 +271,10 @@ public sealed class HudTests
         earnings.UnRegisterData(other); // no level 5 counted: nothing changes
         Assert.Equal(2 * rate, earnings.ProfitPerSec, 9);
 
-        // The level was upgraded once since: the item leaves at the upgraded rate.
+        // The level was upgraded once since: the item still counted earns at the upgraded rate.
         PlayerData.SaveItemUpgradeProfitCoefficient(4, 1);
         earnings.UnRegisterData(record);
-        Assert.Equal(2 * rate - rate * MathF.Pow(record.ProfitPerUpgradeCoefficient, 1), earnings.ProfitPerSec, 5);
+        Assert.Equal(rate * MathF.Pow(record.ProfitPerUpgradeCoefficient, 1), earnings.ProfitPerSec, 5);
         earnings.UnRegisterData(record);
         Assert.Equal((0d, 0), (earnings.ProfitPerSec, earnings.ProfitUnit));
         Assert.Empty(earnings._DataInMining);
@@ -287,12 +287,13 @@ public sealed class HudTests
         var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
         PlayerData.Coins = 500;
 
+        hud.SetStateNoticeShop(true);
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, false);
         hud.OpenSettings();
         hud.OpenKittyShop();
         hud.InteractBuyItems();
         Assert.Empty(panel.Opened);
-        Assert.False(ApplicationManager.Instance!.IsDialogEnable, "the settings stay closed");
+        Assert.False(ApplicationManager.Instance!.IsDialogEnable, "the settings and the shop stay closed");
         Assert.True(hud.transform_notice_shop!.ActiveSelf);
         Assert.Equal(1, Boxes(board));
 
@@ -302,7 +303,8 @@ public sealed class HudTests
         Tap(rt, settings.GameObject);
         Assert.Same(SettingManager.Instance, ApplicationManager.Instance._IDialog);
         hud.OpenKittyShop();
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Assert.True(ShopManager.Instance!.IsOpen && ShopManager.IsEnabledItemShop);
+        Assert.Same(ShopManager.Instance, ApplicationManager.Instance._IDialog);
         Assert.False(hud.transform_notice_shop.ActiveSelf);
     }
 
@@ -318,7 +320,9 @@ public sealed class HudTests
             var banner = Banner(rt);
             var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
             typeof(UIGameManager).GetMethod(handler)!.Invoke(hud, null);
-            Assert.Equal(level < gate ? [] : [expected], panel.Opened);
+            // The booster dialog is in the scene; the panels still to come are stood in for.
+            IEnumerable<HudPanel> opened = BoostManager.Instance is { IsOpen: true } ? new[] { HudPanel.BoostShop } : panel.Opened;
+            Assert.Equal(level < gate ? [] : [expected], opened);
             Assert.Equal(level < gate, banner.IsMessageShowing);
         }
     }

@@ -3,6 +3,7 @@ using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Tests.GameSceneFixture;
@@ -21,14 +22,30 @@ public sealed class ShortcutTests : IDisposable
         SaveNotices.RestoredFromBackupAt = null;
     }
 
-    /// <summary>Stands in for the panels still to come (and, unless told otherwise, for the real ones too).</summary>
+    /// <summary>Stands in for the panels still to come (and, unless told otherwise, for the settings).</summary>
     private sealed class FakePanel : Component, IHudPanel
     {
         public readonly List<HudPanel> Opened = [];
         public bool TakesSettings = true;
-        public bool Opens(HudPanel panel) => TakesSettings || !RealPanels.ContainsKey(panel);
+        public bool Opens(HudPanel panel) => !IsBuilt(panel) && (TakesSettings || panel != HudPanel.Settings);
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
+
+    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog, the diamond shop and the Coca exchange.</summary>
+    private static bool IsBuilt(HudPanel panel) =>
+        panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.DiamondsShop or HudPanel.TradeCoca;
+
+    /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
+    private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
+    {
+        ShopManager when ShopManager.IsEnabledItemShop => HudPanel.ItemShop,
+        ShopManager when ShopManager.IsEnableEquipmentShop => HudPanel.EquipmentShop,
+        BoostManager => HudPanel.BoostShop,
+        SettingManager => HudPanel.Settings,
+        MergeBastion.Game.Economy.DiamondManager => HudPanel.DiamondsShop,
+        MergeBastion.Game.Economy.CocaManager => HudPanel.TradeCoca,
+        _ => null,
+    };
 
     private static void Press(GameRuntime rt, Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
@@ -66,14 +83,6 @@ public sealed class ShortcutTests : IDisposable
         { Key.T, HudPanel.TradeCoca },
     };
 
-    // The panels the scene has for real; the others are stood in for by a fake panel.
-    private static readonly Dictionary<HudPanel, Type> RealPanels = new()
-    {
-        [HudPanel.Settings] = typeof(SettingManager),
-        [HudPanel.DiamondsShop] = typeof(MergeBastion.Game.Economy.DiamondManager),
-        [HudPanel.TradeCoca] = typeof(MergeBastion.Game.Economy.CocaManager),
-    };
-
     [Fact]
     public void Every_side_button_has_a_key_that_opens_what_the_button_opens()
     {
@@ -90,12 +99,18 @@ public sealed class ShortcutTests : IDisposable
         foreach (var (key, expected) in PanelKeys.Select(row => ((Key)row[0], (HudPanel)row[1])))
         {
             panel.Opened.Clear();
-            if (RealPanels.TryGetValue(expected, out var dialog))
+            if (expected == HudPanel.Settings || IsBuilt(expected))
             {
-                // A real panel: the key opens it as the dialog.
-                Press(rt, key);
-                Assert.IsType(dialog, ApplicationManager.Instance!._IDialog);
-                Press(rt, Key.Back);
+                // A real panel: the key opens it as the dialog, with Shift too, never with Control or Alt.
+                foreach (var modifiers in new[] { KeyModifiers.None, KeyModifiers.Shift })
+                {
+                    Press(rt, key, modifiers);
+                    Assert.Equal(expected, OpenDialog());
+                    Press(rt, Key.Back);
+                    Assert.False(ApplicationManager.Instance!.IsDialogEnable);
+                }
+                Press(rt, key, KeyModifiers.Control);
+                Press(rt, key, KeyModifiers.Alt | KeyModifiers.Shift);
                 Assert.False(ApplicationManager.Instance!.IsDialogEnable);
                 continue;
             }
@@ -158,7 +173,7 @@ public sealed class ShortcutTests : IDisposable
         Assert.False(app.IsDialogEnable);
 
         Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Assert.Equal(HudPanel.ItemShop, OpenDialog());
     }
 
     [Fact]
@@ -173,12 +188,13 @@ public sealed class ShortcutTests : IDisposable
         Press(rt, Key.S);
         Press(rt, Key.B);
         Assert.Empty(panel.Opened);
+        Assert.False(ShopManager.Instance!.IsOpen);
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
         Run(rt, 0.5f);
 
-        Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Press(rt, Key.M);
+        Assert.Equal([HudPanel.Mission], panel.Opened);
         // With nothing open, Enter does nothing at all.
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
