@@ -156,13 +156,20 @@ public static class BoardScene
             g.trigger_collider_box_death = deathBox;
         });
 
-        HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
+        var hud = HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
+        BoostDialogs.BuildSpeedUp(scene, art, hud);
+        BoostDialogs.BuildMoreCash(scene, art, hud);
+        UnlockPanel.Build(scene, art, content);
+        LevelUpPanel.Build(scene, art, content.RewardLevelup);
         MessagePanels.Build(scene, art);
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         OfflinePanel.Build(scene, art, content.Offline);
         ShopPanel.Build(scene, art, content);
         BoostPanel.Build(scene, art, content.Boosts);
+        DiamondPanel.Build(scene, art);
+        CocaPanel.Build(scene, art);
+        BonusPanel.Build(scene, art, content);
         CheatPanel.Build(scene, art);
         SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);
