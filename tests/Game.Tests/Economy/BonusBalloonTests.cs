@@ -159,8 +159,9 @@ public sealed class BonusBalloonTests : IDisposable
     public void A_video_watched_to_its_end_pays_the_offer_with_the_stamp_and_the_balloon_goes_away()
     {
         var store = new MemoryKeyValueStore();
-        // Two level-5 items earning off the front row: 2 x 27.98 coins a second.
-        var rt = Start(store, 14, (0, 1, 5), (1, 1, 5));
+        // Two level-5 items earning off the front row: 2 x 27.98 coins a second; a front row that holds the
+        // waves, so no lost wave holds the board's presses while the balloon comes back.
+        var rt = Start(store, 14, (0, 1, 5), (1, 1, 5), (0, 0, 14), (1, 0, 14), (2, 0, 14), (3, 0, 14), (4, 0, 14));
         Run(rt, 0.5f);
         Offer(BonusEnums.BonusId.X5Cash);
         Tap(rt, At);
