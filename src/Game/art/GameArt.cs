@@ -23,6 +23,7 @@ public sealed class GameArt
         foreach (var p in SettingsArt.All()) Add(p);
         foreach (var p in EnemyArt.All()) Add(p);
         foreach (var p in BulletArt.All()) Add(p);
+        foreach (var p in WheelArt.All()) Add(p);
     }
 
     public IReadOnlyList<Picture> All => _ordered;
