@@ -309,7 +309,7 @@ public sealed class MissionManager : Singleton<MissionManager>
         {
             yield return Wait.Seconds(1f);
             if (!_IsUpdateTime) yield break;
-            if (CheckDailyReset()) continue;
+            CheckDailyReset();
             if (OnUpdateTime is { } listeners) listeners(GetTimeDailyQuest());
         }
     }

@@ -83,7 +83,11 @@ public sealed class UIMissionManager : Singleton<UIMissionManager>, IDialog, IHu
         // Rows that can be claimed go to the top.
         for (var i = _QuantityDailyQuest - 1; i >= 0; i--)
             if (_DailyMissionItems[i].IsCompletedMission) _DailyMissionItems[i].Transform.SetSiblingIndex(0);
+        RebuildLayout();
     }
+
+    // The rows' places at once, so a tap in the same frame finds them where they are drawn.
+    private void RebuildLayout() => _TransformViewDailyMission?.GameObject.GetComponent<VerticalLayout>()?.Rebuild();
 
     /// <summary>The notice and its countdown instead of rows once no daily quest is left, and back.</summary>
     public void RefreshOutOfDailyQuest()
@@ -108,7 +112,11 @@ public sealed class UIMissionManager : Singleton<UIMissionManager>, IDialog, IHu
         {
             if (!row.GameObject.ActiveSelf || row._MissionId != id) continue;
             row.SetProcess(manager.GetQuantity(id));
-            if (row.RefreshStatus()) row.Transform.SetSiblingIndex(0);
+            if (row.RefreshStatus())
+            {
+                row.Transform.SetSiblingIndex(0);
+                RebuildLayout();
+            }
         }
     }
 
