@@ -164,7 +164,7 @@ public sealed class UIMissionManager : Singleton<UIMissionManager>, IDialog, IHu
     }
 
     /// <summary>"New quests in 05:12:09".</summary>
-    public static string ResetText(string time) => TextPattern.Fill(MessageManagerExtension.TextOf(DailyResetTextId), time);
+    public static string ResetText(string time) => TextPattern.Fill(Localisation.Localisation.GetString(DailyResetTextId), time);
 
     public const string DailyResetTextId = "Text_description_daily_quest_reset";
 

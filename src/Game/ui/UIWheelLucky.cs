@@ -223,7 +223,7 @@ public sealed class UIWheelLucky : Component
 
     public void SetTextTime(string time)
     {
-        if (_TextNextTime is not null) _TextNextTime.Text = TextPattern.Fill(MessageManagerExtension.TextOf(NextSpinTextId), time);
+        if (_TextNextTime is not null) _TextNextTime.Text = TextPattern.Fill(Localisation.Localisation.GetString(NextSpinTextId), time);
     }
 
     public const string NextSpinTextId = "Text_description_next_spin";

@@ -19,8 +19,16 @@ namespace MergeBastion.Game.Tests.Economy;
 public sealed class MissionTests : IDisposable
 {
     private readonly Func<DateTime> _clock = Helper.UtcNow;
+    private readonly Func<string, string> _textOf = MessageManagerExtension.TextOf;
 
-    public void Dispose() => Helper.UtcNow = _clock;
+    // The messages in the player's language, whatever a test before left.
+    public MissionTests() => MessageManagerExtension.TextOf = MessageManagerExtension.LanguageText;
+
+    public void Dispose()
+    {
+        Helper.UtcNow = _clock;
+        MessageManagerExtension.TextOf = _textOf;
+    }
 
     private static readonly string Today = LaunchTime.ToString(Helper.DatePattern, CultureInfo.InvariantCulture);
 

@@ -322,7 +322,9 @@ public sealed class HudTests
             var banner = Banner(rt);
             var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
             typeof(UIGameManager).GetMethod(handler)!.Invoke(hud, null);
-            Assert.Equal(level < gate ? [] : [expected], panel.Opened);
+            // The scene's own panel opens when the feature has one; otherwise the stand-in records it.
+            var opened = panel.Opened.Contains(expected) || (ApplicationManager.Instance!._IDialog is IHudPanel real && real.Opens(expected));
+            Assert.Equal(level >= gate, opened);
             Assert.Equal(level < gate, banner.IsMessageShowing);
         }
     }
