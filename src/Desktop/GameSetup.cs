@@ -23,7 +23,13 @@ public static class GameSetup
         Game.Foundation.LaunchSettings.Current = host.Launch;
         if (host.Seed is int seed) runtime.SeedRandom(seed);
         host.TextTyped += runtime.UI.TypeText;
-        host.KeyPressed += key => runtime.UI.PressKey(key == HostKey.Backspace ? UIKey.Backspace : UIKey.Enter);
+        // Enter edits a focused text field; otherwise it presses the open dialog's main button.
+        host.KeyPressed += key =>
+        {
+            if (key == HostKey.Backspace) runtime.UI.PressKey(UIKey.Backspace);
+            else if (runtime.UI.FocusedInput is not null) runtime.UI.PressKey(UIKey.Enter);
+            else runtime.Keyboard.Press(Engine.Input.Key.Enter, Engine.Input.KeyModifiers.None);
+        };
         // Escape first cancels an edit in progress; otherwise it is the game's back action (it closes the open dialog).
         host.BackPressed += () =>
         {
@@ -49,6 +55,8 @@ public static class GameSetup
         {
             var store = host.Store is { } opening ? opening.GetAwaiter().GetResult() : SqliteKeyValueStore.Open(StoreLocation.ResolveStorePath(host.DataDir));
             runtime.Store = store;
+            if (host.OpenedSave is { IsCompletedSuccessfully: true } opened && opened.Result.RestoredBackupTakenAt is { } takenAt)
+                Game.Foundation.SaveNotices.RestoredFromBackupAt = takenAt.ToLocalTime();
             Log.Debug($"save store: {store.FilePath ?? "in memory"}");
             GameScenes.Start(runtime, firstScene);
             host.ContentCheck = GameScenes.WhenRecordsRead(runtime);

@@ -12,7 +12,13 @@ namespace MergeBastion.Desktop;
 /// <summary>Starts the desktop game: reads the command line, builds the runtime and the first scene, opens the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, GameSetup.Setup);
+    public static int Main(string[] args)
+    {
+        // The console would pick its encoding from the locale variables, and a malformed one (LC_ALL=.)
+        // makes that lookup throw at the first line written; the game's lines are UTF-8 whatever the locale.
+        Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        return Run(args, GameSetup.Setup);
+    }
 
     /// <summary>
     /// Runs the host; returns the exit status. <paramref name="setup"/> registers the game's content and
@@ -53,15 +59,21 @@ public static class Program
             return 2;
         }
 
+        var storePath = StoreLocation.ResolveStorePath(options.DataDir);
+        if (options.IsSaveTransfer) return SaveCommands.Run(options, storePath, Console.Out, Console.Error);
+
         // Fonts, the SVG code and the engine's frame code get ready on worker threads while the window is made.
         var fontLookup = Task.Run(() => new FontLocator().Locate());
         var fontsReady = fontLookup.ContinueWith(t => FontLibrary.Load(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
         _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(EngineWarmUp.Run);
 
-        // The save store opens and the sound device starts on worker threads while the window is made.
-        var storePath = StoreLocation.ResolveStorePath(options.DataDir);
-        var store = Task.Run(() => SqliteKeyValueStore.Open(storePath));
+        // The save store opens (a damaged one comes back from its newest good backup) and the sound device
+        // starts on worker threads while the window is made; a backup of the save follows the first frame.
+        var backups = new SaveBackups(storePath);
+        var opened = Task.Run(() => SaveRecovery.Open(storePath, backups));
+        var store = opened.ContinueWith(t => t.GetAwaiter().GetResult().Store, TaskContinuationOptions.ExecuteSynchronously);
+        var backupRunner = new BackupRunner(backups);
         var audio = new FallbackAudioBackend(() => new MonoGameAudioBackend());
         audio.Prepare();
 
@@ -69,10 +81,15 @@ public static class Program
         var launch = HostSettings.Load(HostSettings.PathIn(Path.GetDirectoryName(storePath)!)).ForLaunch(options);
 
         var runtime = new GameRuntime();
-        var host = new HostServices { Seed = options.Seed, DataDir = options.DataDir, Store = store, StartScene = options.StartScene, Launch = launch };
+        var host = new HostServices
+        {
+            Seed = options.Seed, DataDir = options.DataDir, Store = store, OpenedSave = opened, StartScene = options.StartScene, Launch = launch,
+            FirstFrameDrawn = () => backupRunner.StartAfter(store),
+        };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
         runtime.Audio = audio;
+        runtime.AddSystem(new Engine.Timing.PlayTimeTimer(runtime, BackupRunner.PlayPeriodSeconds, backupRunner.Start));
         var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.SetSize(box.Width, box.Height);
         Action startGame;
@@ -83,7 +100,7 @@ public static class Program
         catch (UsageException e)
         {
             audio.Dispose();
-            CloseStore(store);
+            CloseStore(store, backupRunner);
             Console.Error.WriteLine($"MergeBastion: {e.Message}");
             return 2;
         }
@@ -91,7 +108,7 @@ public static class Program
         {
             // A damaged file of the game's own content: say which, and start nothing.
             audio.Dispose();
-            CloseStore(store);
+            CloseStore(store, backupRunner);
             Console.Error.WriteLine($"MergeBastion: cannot start: {e.Message}");
             return 1;
         }
@@ -106,12 +123,12 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame);
+            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             audio.Dispose();
-            CloseStore(store);
+            CloseStore(store, backupRunner);
             Console.Error.WriteLine($"MergeBastion: cannot open a window: {e.Message}");
             return 1;
         }
@@ -134,14 +151,15 @@ public static class Program
         {
             // Sounds go before the game shuts its audio down; the store closes last (everything is already written).
             audio.Dispose();
-            CloseStore(store);
+            CloseStore(store, backupRunner);
         }
     }
 
     // The store opens on a worker thread: wait for it on every way out, so its file is closed (and no
     // longer being made) when Run returns. A store that failed to open has nothing to close.
-    private static void CloseStore(Task<SqliteKeyValueStore> store)
+    private static void CloseStore(Task<SqliteKeyValueStore> store, BackupRunner backups)
     {
+        backups.Finish(TimeSpan.FromSeconds(5));
         try
         {
             store.GetAwaiter().GetResult().Dispose();

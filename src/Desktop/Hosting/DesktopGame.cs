@@ -45,19 +45,28 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     private readonly Action _startGame;
     private readonly Func<FontLibrary> _fonts;
+    private readonly WindowMemory? _remembered;
+    private readonly string? _windowFile;
+    private Point _windowedPosition;
 
     /// <param name="fonts">Gives the fonts (found and loaded on worker threads); asked once the window exists.</param>
     /// <param name="startGame">Starts the game (loads its first scene). It runs once the window exists, so making
     /// the window overlaps the work the host started on other threads (the save store, fonts, pictures, sound).</param>
-    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame)
+    /// <param name="windowFile">Where the window's place and size are remembered between runs (null: nowhere).</param>
+    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame, string? windowFile = null)
     {
+        _windowFile = windowFile;
+        _remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
+        // The size asked for on the command line wins over the remembered one.
+        if (_remembered is not null && options.WindowGiven) _remembered = _remembered with { Width = options.WindowWidth, Height = options.WindowHeight };
+        var (width, height) = _remembered is { } r ? (r.Width, r.Height) : (options.WindowWidth, options.WindowHeight);
         _startGame = startGame ?? throw new ArgumentNullException(nameof(startGame));
         _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? throw new ArgumentNullException(nameof(options));
 
-        _box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        _box = Letterbox.Fit(width, height);
         _runtime.Screen.SetSize(_box.Width, _box.Height);
         _pictures = new PictureTextures(_box.Height);
         _pictures.ScheduleAll(runtime.Pictures.All);
@@ -68,8 +77,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         _vsync = !headless && !options.IsScreenshotRun;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = _vsync,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
@@ -102,6 +111,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         Activated += (_, _) => OnFocusChanged(true);
         Deactivated += (_, _) => OnFocusChanged(false);
         SdlMouseButtons.Install();
+        RestoreWindow();
         _startGame();
         StartupTrace.Mark("game started");
         base.Initialize();
@@ -177,6 +187,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         {
             _firstFrameReported = true;
             StartupTrace.Mark("first frame drawn");
+            _host.FirstFrameDrawn?.Invoke();
         }
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
@@ -185,6 +196,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberWindow();
         // A merge, a coin flight or an experience star still under way finishes now, so its item, coins
         // and experience are saved before the window goes.
         _runtime.PrepareForExit();
@@ -367,12 +379,42 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         }
     }
 
+    /// <summary>Puts the window where it was last closed, on a display that exists now, and full screen if it was.</summary>
+    private void RestoreWindow()
+    {
+        if (_remembered is null) return;
+        // Screenshot and replay runs draw the remembered size as it is, so their pictures never depend on the display.
+        var placed = _options.UsesFixedStep ? _remembered : _remembered.ClampTo(WindowMemory.Displays());
+        if (placed != _remembered) Engine.Diagnostics.Log.Info($"window: the remembered {_remembered} is moved to {placed} to fit the screen");
+        if (_graphics.PreferredBackBufferWidth != placed.Width || _graphics.PreferredBackBufferHeight != placed.Height)
+        {
+            _graphics.PreferredBackBufferWidth = placed.Width;
+            _graphics.PreferredBackBufferHeight = placed.Height;
+            _graphics.ApplyChanges();
+        }
+        Window.Position = new Point(placed.X, placed.Y);
+        if (placed.FullScreen) ToggleFullScreen();
+    }
+
+    /// <summary>Writes the window's place and size (of the window behind full screen, when full screen) for the next start.</summary>
+    private void RememberWindow()
+    {
+        if (_windowFile is null) return;
+        var full = _graphics.IsFullScreen;
+        var bounds = Window.ClientBounds;
+        var position = full ? _windowedPosition : Window.Position;
+        var size = full ? _windowedSize : new Point(bounds.Width, bounds.Height);
+        if (size.X < WindowMemory.MinSide || size.Y < WindowMemory.MinSide) return;
+        new WindowMemory(position.X, position.Y, Math.Min(size.X, WindowMemory.MaxSide), Math.Min(size.Y, WindowMemory.MaxSide), full).Save(_windowFile);
+    }
+
     private void ToggleFullScreen()
     {
         if (!_graphics.IsFullScreen)
         {
             var pp = GraphicsDevice.PresentationParameters;
             _windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+            _windowedPosition = Window.Position;
             var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
@@ -385,6 +427,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
         _graphics.ApplyChanges();
+        if (!_graphics.IsFullScreen) Window.Position = _windowedPosition;
     }
 
     NVector2 IReplayTarget.PictureSize => new(_runtime.Screen.Width, _runtime.Screen.Height);

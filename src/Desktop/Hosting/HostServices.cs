@@ -29,6 +29,12 @@ public sealed class HostServices
     /// <summary>The player's save store, opening on a worker thread from launch; the game takes it when its scene is set up.</summary>
     public Task<Engine.Storage.SqliteKeyValueStore>? Store { get; init; }
 
+    /// <summary>The same opening with what it found: a damaged save kept aside, a backup restored in its place.</summary>
+    public Task<Engine.Storage.OpenedSave>? OpenedSave { get; init; }
+
+    /// <summary>Called once the first frame is on screen (work that must not delay it starts here).</summary>
+    public Action? FirstFrameDrawn { get; init; }
+
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 

@@ -41,6 +41,18 @@ public sealed class Options
     public string? TwitterPage { get; private set; }
     public string? FacebookPage { get; private set; }
 
+    /// <summary>Write the saved game to this file and exit (null: play).</summary>
+    public string? ExportSavePath { get; private set; }
+
+    /// <summary>Check this file and install it as the saved game, then exit (null: play).</summary>
+    public string? ImportSavePath { get; private set; }
+
+    /// <summary>True for a run that only exports or imports the save, with no window.</summary>
+    public bool IsSaveTransfer => ExportSavePath is not null || ImportSavePath is not null;
+
+    /// <summary>True when <c>--window</c> was given: that size wins over the one remembered from the last run.</summary>
+    public bool WindowGiven { get; private set; }
+
     /// <summary>Developer tools are reachable (the currency panel, Ctrl+Shift+D).</summary>
     public bool Debug { get; private set; }
 
@@ -84,12 +96,17 @@ public sealed class Options
                 inlineValue = arg[(eq + 1)..];
             }
 
+            // An empty or blank value is refused like a missing one: a script with an empty variable
+            // (--data-dir "$DIR") must not quietly fall back to the player's own save folder.
             string Value()
             {
-                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                string v;
+                if (inlineValue is not null) v = inlineValue;
+                else if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{name} needs a value");
-                return args[++i];
+                else v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{name} needs a value, not an empty one");
+                return v;
             }
 
             void NoValue()
@@ -100,7 +117,7 @@ public sealed class Options
             string Page()
             {
                 var v = Value();
-                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{v}' is not an http or https address");
+                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{Shown(v)}' is not an http or https address");
                 return v;
             }
 
@@ -127,6 +144,12 @@ public sealed class Options
                     break;
                 case "--replay":
                     o.ReplayPath = Value();
+                    break;
+                case "--export-save":
+                    o.ExportSavePath = Value();
+                    break;
+                case "--import-save":
+                    o.ImportSavePath = Value();
                     break;
                 case "--scene":
                     o.StartScene = Value();
@@ -171,6 +194,7 @@ public sealed class Options
                 {
                     var v = Value();
                     (o.WindowWidth, o.WindowHeight) = ParseWindowSize(v);
+                    o.WindowGiven = true;
                     break;
                 }
                 default:
@@ -183,13 +207,33 @@ public sealed class Options
         if (o.KeepOpen && !o.IsReplay) throw new UsageException("--keep-open is only used with --replay");
         if (o.IsScreenshotRun && o.IsReplay)
             throw new UsageException("--screenshot and --replay cannot be combined; put a 'screenshot FILE' line in the replay instead");
+        if (o.ExportSavePath is not null && o.ImportSavePath is not null) throw new UsageException("--export-save and --import-save cannot be combined; run the game once for each");
+        if (o.IsSaveTransfer && (o.IsScreenshotRun || o.IsReplay || o.StartScene is not null))
+            throw new UsageException($"{(o.ExportSavePath is not null ? "--export-save" : "--import-save")} only works on the save and exits; it cannot be combined with --screenshot, --replay or --scene");
         if (o.DataDir is null && environment(DataDirVariable) is { Length: > 0 } dir) o.DataDir = dir;
         return o;
     }
 
-    /// <summary>True for an absolute http or https address (the only pages the game opens).</summary>
+    /// <summary>
+    /// True for an absolute http or https address (the only pages the game opens). An address holding a
+    /// control character (a NUL, a line break) is refused outright rather than left to be cleaned up.
+    /// </summary>
     public static bool IsWebAddress(string? value) =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+        value is not null && !value.Any(char.IsControl)
+        && Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>A value as it may be shown in one line of a message: control characters written as \uXXXX.</summary>
+    public static string Shown(string value)
+    {
+        if (!value.Any(char.IsControl)) return value;
+        var b = new StringBuilder(value.Length + 16);
+        foreach (var c in value)
+        {
+            if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     private static (int, int) ParseWindowSize(string v)
     {
@@ -205,12 +249,26 @@ public sealed class Options
         throw new UsageException($"--window: '{v}' is not a size like 540x960");
     }
 
+    /// <summary>The keyboard's part of the help: the shortcut keys and the window keys.</summary>
+    public static string KeyHelp { get; } = BuildKeyHelp();
+
+    private static string BuildKeyHelp()
+    {
+        var b = new StringBuilder();
+        b.AppendLine("Keys (while no panel is open):");
+        foreach (var (keys, what) in Game.UI.HudShortcuts.Help) b.AppendLine(string.Format(CultureInfo.InvariantCulture, "  {0,-19}  {1}", keys, what));
+        b.AppendLine("  Escape               close the open panel (back)");
+        b.AppendLine("  Enter                the open panel's main button");
+        b.AppendLine("  F11                  full screen on and off");
+        return b.ToString();
+    }
+
     private static string BuildUsage()
     {
         var b = new StringBuilder();
         b.AppendLine("usage: MergeBastion [options]");
         b.AppendLine();
-        b.AppendLine("  --window WxH         initial window size in pixels (default 540x960)");
+        b.AppendLine("  --window WxH         window size in pixels (default: the size it had when last closed, else 540x960)");
         b.AppendLine("  --data-dir DIR       folder for saved games (default: $" + DataDirVariable + ", else the usual place)");
         b.AppendLine("  --seed N             seed for the game's random numbers");
         b.AppendLine("  --language NAME      show the game in NAME (English, French, ...) instead of the machine's language");
@@ -222,8 +280,13 @@ public sealed class Options
         b.AppendLine("  --store-page URL     the game's store page (rating); wins over " + HostSettings.FileName + " in the data folder");
         b.AppendLine("  --twitter-page URL   the social page of the settings panel's first button (same)");
         b.AppendLine("  --facebook-page URL  the social page of the settings panel's second button (same)");
+        b.AppendLine("  --export-save FILE   write a copy of the saved game to FILE and exit");
+        b.AppendLine("  --import-save FILE   check FILE and make it the saved game (the current one is kept as");
+        b.AppendLine("                       save.db.before-import-DATE-TIME beside it), then exit");
         b.AppendLine("  --debug              developer tools: Ctrl+Shift+D opens the currency panel");
         b.AppendLine("  --help               show this help and exit");
+        b.AppendLine();
+        b.Append(BuildKeyHelp());
         b.AppendLine();
         b.AppendLine("Replay lines: wait 0.5 | wait 30f | down X Y | move X Y | up X Y | down world X Y |");
         b.AppendLine("  drag X1 Y1 X2 Y2 SECONDS | key escape|f11|backspace|enter | text \"abc\" |");

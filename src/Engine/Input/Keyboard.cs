@@ -12,6 +12,9 @@ public enum Key
 
     /// <summary>The back action: Escape on a desktop (the back button of a phone).</summary>
     Back,
+
+    /// <summary>Enter, outside a text field: confirms the open dialog's main button.</summary>
+    Enter,
 }
 
 /// <summary>Modifier keys held with a key press.</summary>

@@ -52,6 +52,7 @@ public static class CheatPanel
 
         var add = Button(scene, card, "Add", -190, 930, 340, 130, art.Get(PanelArt.ButtonGreen), cheat.OnAddCurrency, sliced: true);
         Label(scene, add.GameObject, "Add", 56);
+        add.GameObject.AddComponent<DialogMainButton>();
         var close = Button(scene, card, "Close", 190, 930, 340, 130, art.Get(PanelArt.ButtonGrey), cheat.DisableHud, sliced: true);
         Label(scene, close.GameObject, "Close", 56);
 

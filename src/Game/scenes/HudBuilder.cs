@@ -75,6 +75,7 @@ public static class HudBuilder
         BuildRightColumn(b, u);
         BuildBuyBar(b, u, deleteHouse);
         BuildBanners(b, u);
+        hud.AddComponent<HudShortcuts>().BindAll(hud.Transform);
         return u;
     }
 

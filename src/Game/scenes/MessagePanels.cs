@@ -111,6 +111,7 @@ public static class MessagePanels
         text.Rect.AnchoredPosition = new Vector2(0, 350);
         text.Rect.SizeDelta = new Vector2(740, 170);
         var (accept, label) = Button(scene, art, card, "Accept", PanelArt.ButtonGreen, new Vector2(0, -115), new Vector2(460, 140));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
         return (group, title, text, accept, label, close.GameObject);
     }
@@ -131,6 +132,7 @@ public static class MessagePanels
         description.Rect.AnchoredPosition = new Vector2(0, 380);
         description.Rect.SizeDelta = new Vector2(760, 230);
         var (accept, label) = Button(scene, art, card, "Rate Now", PanelArt.ButtonGreen, new Vector2(0, -120), new Vector2(520, 150));
+        accept.GameObject.AddComponent<DialogMainButton>();
         var close = PanelKit.CloseButton(scene, art, card);
         return (group, stars, title, description, accept, label, close);
     }

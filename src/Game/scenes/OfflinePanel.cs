@@ -65,6 +65,7 @@ public static class OfflinePanel
 
         var claim = Button(scene, card, "Claim", 0, 1040, 460, 140, art.Get(PanelArt.ButtonGrey), view.Claim, sliced: true);
         view._LabelClaim = Label(scene, claim.GameObject, "", 56);
+        claim.GameObject.AddComponent<DialogMainButton>();
 
         view.RefreshTexts();
         hud.SetActive(false);

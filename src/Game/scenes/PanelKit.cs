@@ -38,6 +38,7 @@ internal static class PanelKit
         var mask = scene.CreateObject("Mask", group.Transform);
         mask.AddComponent<UIRect>().SetAnchorsStretch();
         mask.AddComponent<UIImage>(i => i.Picture = art.Get(PanelArt.Mask));
+        mask.AddComponent<UI.ModalMask>();
 
         var card = scene.CreateObject("Card", group.Transform);
         card.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)); r.SizeDelta = cardSize; });

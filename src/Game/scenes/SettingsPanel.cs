@@ -20,7 +20,7 @@ public static class SettingsPanel
     /// <summary>Above the HUD (0) and its banners.</summary>
     public const int SortingOrder = 20;
 
-    public static readonly Vector2 CardSize = new(900, 1420);
+    public static readonly Vector2 CardSize = new(900, 1600);
     public static readonly Vector2 TrackSize = new(170, 90);
     public static readonly Vector2 KnobSize = new(80, 80);
 
@@ -70,6 +70,14 @@ public static class SettingsPanel
         var socialY = followY + 135;
         Button(scene, card, "Twitter", -90, socialY, 130, 130, art.Get(SettingsArt.Twitter), view.OpenTwitterFanpage);
         Button(scene, card, "Facebook", 90, socialY, 130, 130, art.Get(SettingsArt.Facebook), view.OpenFacebookFanpage);
+
+        var exportY = socialY + 150;
+        var export = Button(scene, card, "Export Save", 0, exportY, 520, 110, art.Get(PanelArt.ButtonBlue), view.InteractExportSave, sliced: true);
+        view.label_export_save = Label(scene, export.GameObject, "", 46);
+        view.label_export_save.ShrinkToFit = true;
+        view.label_export_save.Rect.SetAnchorsStretch(30, 0, 30, 8);
+        view.label_export_result = Text(scene, card, "Export Result", 0, exportY + 95, 820, 80, 30, Cyan);
+        view.label_export_result.Wrap = true;
 
         view.label_version = Text(scene, card, "Version", 0, CardSize.Y - 60, 600, 60, 38, Muted);
 

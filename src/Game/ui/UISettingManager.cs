@@ -43,6 +43,10 @@ public sealed class UISettingManager : Component
     public UIText? label_version;
     public UIText? label_rate_us;
 
+    /// <summary>The export button's name, and the line under it that says where the copy went.</summary>
+    public UIText? label_export_save;
+    public UIText? label_export_result;
+
     /// <summary>The flags of the languages, and the image that shows the current one.</summary>
     public LanguageIcon? _LanguageIcon;
     public UIImage? _IconLanguage;
@@ -72,6 +76,7 @@ public sealed class UISettingManager : Component
     public void Show()
     {
         _TransformSettingHud?.GameObject.SetActive(true);
+        SetText(label_export_result, "");
         RefreshUIToggle(image_sound_button, Contains.IsSoundOn);
         RefreshUIToggle(image_music_button, Contains.IsMusicOn);
         RefreshUIToggle(image_battery_button, Contains.IsBatteryOn);
@@ -96,6 +101,7 @@ public sealed class UISettingManager : Component
         SetText(label_notification, ApplicationLanguage.Text_label_notification);
         SetText(label_version, string.Format(CultureInfo.InvariantCulture, GameConfig.VersionLabel, Foundation.Version.version));
         SetText(label_rate_us, ApplicationLanguage.Text_label_rate_me);
+        SetText(label_export_save, Localisation.Localisation.GetString(SaveExportTexts.Label));
     }
 
     private static void SetText(UIText? label, string text)
@@ -184,6 +190,13 @@ public sealed class UISettingManager : Component
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
         UILanguageManager.Instance?.EnableHud();
+    }
+
+    /// <summary>Writes a copy of the save into the exports folder beside it and says where (or why not).</summary>
+    public void InteractExportSave()
+    {
+        this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
+        SetText(label_export_result, SaveExportTexts.Export(Runtime.Store, DateTime.Now));
     }
 
     public void CloseHud()

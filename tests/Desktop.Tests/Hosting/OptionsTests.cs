@@ -104,6 +104,28 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Export_and_import_name_their_file_and_the_window_size_given_is_known()
+    {
+        Assert.Equal(("out.db", null, true), (Parse("--export-save out.db").ExportSavePath, Parse("--export-save out.db").ImportSavePath, Parse("--export-save=out.db").IsSaveTransfer));
+        Assert.Equal("in.db", Parse("--data-dir d --import-save in.db").ImportSavePath);
+        Assert.False(Parse("").IsSaveTransfer);
+        Assert.False(Parse("").WindowGiven);
+        Assert.True(Parse("--window 540x960").WindowGiven);
+    }
+
+    [Fact]
+    public void The_help_lists_every_shortcut_key_and_the_save_options()
+    {
+        foreach (var (key, _, what) in Game.UI.HudShortcuts.Bindings)
+        {
+            var name = key == Engine.Input.Key.Space ? "Space" : key.ToString();
+            Assert.Contains(Options.Usage.Split('\n'), l => l.Contains(what, StringComparison.Ordinal) && l.Contains(name, StringComparison.Ordinal));
+        }
+        Assert.Contains("--export-save FILE", Options.Usage);
+        Assert.Contains("--import-save FILE", Options.Usage);
+    }
+
+    [Fact]
     public void Help_WinsOverEverythingElse()
     {
         Assert.True(Parse("--help").ShowHelp);
@@ -141,6 +163,10 @@ public class OptionsTests
     [InlineData("--debug=1", "--debug takes no value")]
     [InlineData("--language", "--language needs a value")]
     [InlineData("--language=", "--language needs a value")]
+    [InlineData("--export-save", "--export-save needs a value")]
+    [InlineData("--import-save a.db --export-save b.db", "cannot be combined")]
+    [InlineData("--import-save a.db --replay r.txt", "--import-save only works on the save")]
+    [InlineData("--export-save b.db --screenshot s.png", "--export-save only works on the save")]
     public void BadLines_SayWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => Parse(line));
@@ -148,9 +174,35 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--store-page", "https://store.example/a\0b", "--store-page: 'https://store.example/a\\u0000b' is not an http or https address")]
+    [InlineData("--twitter-page", "https://social.example/t\nx", "--twitter-page: 'https://social.example/t\\u000ax' is not an http")]
+    public void Pages_with_control_characters_are_refused_and_shown_escaped(string option, string value, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => Options.Parse([option, value], _ => null));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir=", null)]
+    [InlineData("--screenshot", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--scene", " ")]
+    [InlineData("--language", "")]
+    [InlineData("--seed", "")]
+    public void EmptyValues_AreRefusedLikeMissingOnes_EvenWithTheDataFolderVariableSet(string option, string? value)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var e = Assert.Throws<UsageException>(() => Options.Parse(args, name => name == Options.DataDirVariable ? "/env/dir" : null));
+        Assert.StartsWith(option.TrimEnd('=') + " needs a value", e.Message);
+    }
+
+    [Theory]
     [InlineData(new[] { "--nope" }, 2)]
     [InlineData(new[] { "--window", "big" }, 2)]
     [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--data-dir", "" }, 2)]
     public void Program_ExitsWithoutOpeningAWindow(string[] args, int status)
     {
         var err = new StringWriter();
