@@ -146,13 +146,16 @@ public sealed class MissionManager : Singleton<MissionManager>
     // The date, the levels and the counts of the daily quests, written together.
     private void ResetDailyQuests()
     {
-        PlayerData._LastTimeDailyQuest = Helper.GetUtcDateString();
-        PlayerData.SaveTimeDailyQuest();
-        foreach (var record in DailyQuest)
+        PlayerData.Commit(() =>
         {
-            PlayerData.SaveMissionLevel(record.GetId(), 0);
-            PlayerData.SaveMissionValue(record.GetId(), 0);
-        }
+            PlayerData._LastTimeDailyQuest = Helper.GetUtcDateString();
+            PlayerData.SaveTimeDailyQuest();
+            foreach (var record in DailyQuest)
+            {
+                PlayerData.SaveMissionLevel(record.GetId(), 0);
+                PlayerData.SaveMissionValue(record.GetId(), 0);
+            }
+        });
         Log.Info("MissionManager: new daily quests for " + PlayerData._LastTimeDailyQuest);
     }
 
@@ -262,7 +265,7 @@ public sealed class MissionManager : Singleton<MissionManager>
 
     // The one step that takes and gives: the level's rewards credited and saved, its next level and a
     // count of 0 saved, so the level is never paid twice nor advanced unpaid.
-    private void PayAndAdvance(Mission mission)
+    private void PayAndAdvance(Mission mission) => PlayerData.Commit(() =>
     {
         foreach (var reward in mission.MissionProperty._MissionReward ?? [])
             RewardPayout.Credit(reward.RewardId, reward.Value, reward.Unit);
@@ -272,7 +275,7 @@ public sealed class MissionManager : Singleton<MissionManager>
         PlayerData.SaveMissionValue(id, 0);
         if (IsPastLastLevel(id)) _Missions.Remove(mission);
         else mission.IsRefresh = true;
-    }
+    });
 
     // What shows the rewards arriving: coins and diamonds already credited fly to the counters.
     private static void ShowRewards(MissionProperty property)

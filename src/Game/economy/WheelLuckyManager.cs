@@ -73,30 +73,9 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
         var now = Helper.UtcNow();
         // A damaged stamp reads as the default date, long ago: every turn is back.
         var stamp = Helper.ParseTimeString(PlayerData._LastTimeSpinLucky);
-        var turns = Math.Clamp(PlayerData._LastNumberTurnSpin, 0, GameConfig.MaxNumberTurnForSpin);
-        var elapsed = (now - stamp).TotalSeconds;
-        if (elapsed < 0 && turns < GameConfig.MaxNumberTurnForSpin)
-        {
-            // The clock went back past the stamp: the interval starts again now rather than waiting for the old time to come round.
-            PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
-            PlayerData.SaveLastTimeSpinLucky();
-        }
-        elapsed = Math.Clamp(elapsed, 0, MaxElapsedSeconds);
-        var back = (int)((elapsed - elapsed % GameConfig.NextTimeWaitingForSpin) / GameConfig.NextTimeWaitingForSpin);
-        turns = Math.Clamp(turns + back, 0, GameConfig.MaxNumberTurnForSpin);
-        if (turns != PlayerData._LastNumberTurnSpin)
-        {
-            PlayerData._LastNumberTurnSpin = turns;
-            PlayerData.SaveNumberTurnSpin();
-        }
-        var wait = GameConfig.NextTimeWaitingForSpin - elapsed;
-        if (turns == GameConfig.MaxNumberTurnForSpin) wait = 0;
-        if (turns < GameConfig.MaxNumberTurnForSpin && wait <= 0)
-        {
-            PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
-            PlayerData.SaveLastTimeSpinLucky();
-            wait = GameConfig.NextTimeWaitingForSpin;
-        }
+        var turns = 0;
+        var wait = 0.0;
+        PlayerData.Commit(() => (turns, wait) = Recount(now, stamp));
         if (UIGameManager.Instance is { } hud)
         {
             if (turns < 1) hud.DisableLuckyWheel();
@@ -110,6 +89,33 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
             view.SetTextTime(Helper.ConvertToTime(_TimeForWaiting));
             view.RefreshUINumberSpin();
         }
+    }
+
+    // The turns back since the stamp and the seconds to the next one; the count and the stamp saved together.
+    private static (int turns, double wait) Recount(DateTime now, DateTime stamp)
+    {
+        var turns = Math.Clamp(PlayerData._LastNumberTurnSpin, 0, GameConfig.MaxNumberTurnForSpin);
+        var elapsed = (now - stamp).TotalSeconds;
+        if (elapsed < 0 && turns < GameConfig.MaxNumberTurnForSpin)
+        {
+            // The clock went back past the stamp: the interval starts again now rather than waiting for the old time to come round.
+            PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
+            PlayerData.SaveLastTimeSpinLucky();
+        }
+        elapsed = Math.Clamp(elapsed, 0, MaxElapsedSeconds);
+        var back = (int)((elapsed - elapsed % GameConfig.NextTimeWaitingForSpin) / GameConfig.NextTimeWaitingForSpin);
+        turns = Math.Clamp(turns + back, 0, GameConfig.MaxNumberTurnForSpin);
+        PlayerData._LastNumberTurnSpin = turns;
+        PlayerData.SaveNumberTurnSpin();
+        var wait = GameConfig.NextTimeWaitingForSpin - elapsed;
+        if (turns == GameConfig.MaxNumberTurnForSpin) wait = 0;
+        if (turns < GameConfig.MaxNumberTurnForSpin && wait <= 0)
+        {
+            PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
+            PlayerData.SaveLastTimeSpinLucky();
+            wait = GameConfig.NextTimeWaitingForSpin;
+        }
+        return (turns, wait);
     }
 
     // Once a second the countdown goes down; at 0 the turns are recounted from the stamp. It runs while
@@ -251,20 +257,22 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
     // prize owed, saved together; false when the diamonds are not there.
     private bool TakeSpin(bool payDiamonds, RewardEnums.RewardId prize)
     {
-        if (payDiamonds && ApplicationManager.Instance?.IsMinusCurrency(GameConfig.DiamondsForSpin, 0, CurrencyEnums.CurrencyId.Diamonds) == false)
+        var taken = false;
+        PlayerData.Commit(() =>
         {
-            ApplicationManager.Instance?.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
-            return false;
-        }
-        if (PlayerData._LastNumberTurnSpin >= GameConfig.MaxNumberTurnForSpin)
-        {
-            PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
-            PlayerData.SaveLastTimeSpinLucky();
-        }
-        PlayerData._LastNumberTurnSpin = Math.Max(0, PlayerData._LastNumberTurnSpin - 1);
-        PlayerData.SaveNumberTurnSpin();
-        PlayerData.Store.SetInt(PendingPrizeKey, (int)prize);
-        return true;
+            if (payDiamonds && ApplicationManager.Instance?.IsMinusCurrency(GameConfig.DiamondsForSpin, 0, CurrencyEnums.CurrencyId.Diamonds) == false) return;
+            if (PlayerData._LastNumberTurnSpin >= GameConfig.MaxNumberTurnForSpin)
+            {
+                PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeNowString();
+                PlayerData.SaveLastTimeSpinLucky();
+            }
+            PlayerData._LastNumberTurnSpin = Math.Max(0, PlayerData._LastNumberTurnSpin - 1);
+            PlayerData.SaveNumberTurnSpin();
+            PlayerData.Store.SetInt(PendingPrizeKey, (int)prize);
+            taken = true;
+        });
+        if (!taken) ApplicationManager.Instance?.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
+        return taken;
     }
 
     /// <summary>The view's call when the wheel has stopped: the prize panel and its animation.</summary>
@@ -304,11 +312,11 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
     }
 
     // The one step that gives: the prize credited and the prize owed cleared, saved together.
-    private static void GivePrize(RewardEnums.RewardId prize, int quantity)
+    private static void GivePrize(RewardEnums.RewardId prize, int quantity) => PlayerData.Commit(() =>
     {
         RewardPayout.Credit(prize, quantity, 0);
         PlayerData.Store.SetInt(PendingPrizeKey, -1);
-    }
+    });
 
     // A spin whose prize was drawn but not paid when the game stopped is paid now.
     private void PayPendingPrize()
