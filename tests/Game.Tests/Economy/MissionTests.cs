@@ -272,4 +272,21 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(coins + 5000, PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit), 0.01);
         Assert.Equal(coins + 5000, double.Parse(store.GetString("PlayerCoins"), CultureInfo.InvariantCulture) * Math.Pow(1000, store.GetInt("PlayerCoinsUnit")), 0.01);
     }
+
+    [Fact]
+    public void A_claimed_step_saves_its_rewards_its_next_level_and_a_count_of_0_in_one_commit()
+    {
+        var store = new Support.RecordingStore();
+        store.SetString("PlayerTimeDailyQuest", Today);
+        store.SetInt("MissionId-1", 10);
+        var rt = Launch(store, 3);
+        Tap(rt, Part(rt, "HUD", "Missions"));
+        store.Commits.Clear();
+        Tap(rt, Claim(MissionEnums.MissionId.Merge));
+        var commit = store.CommitOf("MissionLevel-1");
+        Assert.NotNull(commit);
+        Assert.Contains("PlayerDiamonds", commit);
+        Assert.Contains("PlayerTotalTimeMultiRewardCoins", commit);
+        Assert.Equal(["MissionLevel-1", "MissionId-1"], commit.TakeLast(2));
+    }
 }

@@ -252,4 +252,35 @@ public sealed class WheelTests : IDisposable
         Assert.False(WheelLuckyManager.Instance!.IsBusy);
         _ = again;
     }
+
+    [Fact]
+    public void A_spin_and_its_prize_each_reach_the_save_as_one_commit()
+    {
+        var store = new Support.RecordingStore();
+        store.SetInt("PlayerDiamonds", 10);
+        store.SetString("PlayerTimeSpin", Stamp(LaunchTime.AddHours(-5)));
+        var rt = Launch(store, 3);
+        Tap(rt, Part(rt, "HUD", "Lucky Wheel"));
+        store.Commits.Clear();
+        Tap(rt, Part(rt, Dialog, "Spin Diamonds"));
+        var spin = store.CommitOf(WheelLuckyManager.PendingPrizeKey);
+        Assert.NotNull(spin);
+        Assert.Equal(["PlayerDiamonds", "PlayerTimeSpin", "PlayerNumberTurnSpin", WheelLuckyManager.PendingPrizeKey], spin);
+
+        var wheel = WheelLuckyManager.Instance!;
+        Run(rt, 10f);
+        store.Commits.Clear();
+        Tap(rt, wheel._UiWheelLucky!._TransformReward!.GameObject);
+        var paid = store.CommitOf(WheelLuckyManager.PendingPrizeKey);
+        Assert.NotNull(paid);
+        var prizeKey = wheel._RewardId switch
+        {
+            RewardEnums.RewardId.Diamonds => "PlayerDiamonds",
+            RewardEnums.RewardId.SpeedUp => "PlayerTotalTimeSpeedUp",
+            RewardEnums.RewardId.X5RewardCoins => "PlayerTotalTimeMultiRewardCoins",
+            _ => null,
+        };
+        if (prizeKey is not null) Assert.Contains(prizeKey, paid);
+        Assert.Equal(WheelLuckyManager.PendingPrizeKey, paid[^1]);
+    }
 }
