@@ -190,7 +190,7 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
             number.ScaleTo(1f, NumberPopTime).SetEase(Ease.InBack).OnComplete(() =>
             {
                 if (number.GameObject.IsDestroyed) return;
-                GameActionManager.Instance?.InstanceFxTapFlower(number.Position);
+                GameActionManager.Instance?.InstanceFxTapFlower(WorldOf(number));
             });
         }
         SetText(text_level, level.ToString(CultureInfo.InvariantCulture));
@@ -238,9 +238,12 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
         Coins(times, out var coins, out var unit);
         var diamonds = (int)Math.Min((long)RewardLevelUpProperty.diamond_reward * times, int.MaxValue);
         var level = _level;
-        RewardedLevel = Math.Max(RewardedLevel, level);
-        if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
-        if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        PlayerData.Commit(() =>
+        {
+            RewardedLevel = Math.Max(RewardedLevel, level);
+            if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
+            if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        });
 
         if (GameActionManager.Instance is { } actions)
         {
@@ -287,6 +290,14 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
         coins = (double)RewardLevelUpProperty.coins_reward * times;
         unit = RewardLevelUpProperty.coins_unit_reward;
         Helper.FixUnit(ref coins, ref unit);
+    }
+
+    // The world point under a panel element, through the main camera.
+    private Vector3 WorldOf(Transform target)
+    {
+        if (target.GameObject.GetComponent<UIRect>() is { } rect && Engine.Cameras.Camera.MainOf(Runtime) is { } camera)
+            return camera.ScreenToWorld(rect.ScreenCenter);
+        return target.Position;
     }
 
     private static void SetScale(Transform? t, float scale)

@@ -52,6 +52,9 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
     public const float RefusedOpacity = 0.5f;
 
     private Routine? _tick;
+
+    // One wait reused for every second of the count.
+    private readonly WaitSeconds _second = new(1f);
     private Action<object?>? _refreshLanguage;
 
     protected override void Start()
@@ -69,7 +72,7 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
 
     protected override void OnDestroy()
     {
-        if (!IsDuplicate && Instance == this)
+        if (!IsDuplicate)
         {
             IsUpdate = false;
             SaveTime();
@@ -123,7 +126,7 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
     {
         while (IsUpdate)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!IsUpdate) yield break;
             if (!IsReadyToUse) continue;
             if (_CurrentTime <= 0)
@@ -145,12 +148,12 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
         }
     }
 
-    private static void SaveTime()
+    private static void SaveTime() => PlayerData.Commit(static () =>
     {
         PlayerData._LastTimeForMoreCash = Helper.GetUtcTimeNowString();
         PlayerData.SaveTimeForMoreCash();
         PlayerData.SaveTotalTimeMoreCash();
-    }
+    });
 
     /// <summary>True while more than one second is left.</summary>
     public bool IsEnableMoreCash() => PlayerData.TotalTimeMoreCash > 1;

@@ -66,6 +66,14 @@ public sealed class ShortcutTests : IDisposable
         { Key.T, HudPanel.TradeCoca },
     };
 
+    // The panels the scene has already; the fake stands in for the others.
+    private static readonly Dictionary<HudPanel, Type> RealPanels = new()
+    {
+        [HudPanel.Settings] = typeof(SettingManager),
+        [HudPanel.SpeedUp] = typeof(Game.Economy.SpeedUpManager),
+        [HudPanel.MoreCash] = typeof(Game.Economy.MoreCashManager),
+    };
+
     [Fact]
     public void Every_side_button_has_a_key_that_opens_what_the_button_opens()
     {
@@ -82,11 +90,11 @@ public sealed class ShortcutTests : IDisposable
         foreach (var (key, expected) in PanelKeys.Select(row => ((Key)row[0], (HudPanel)row[1])))
         {
             panel.Opened.Clear();
-            if (expected == HudPanel.Settings)
+            if (RealPanels.TryGetValue(expected, out var real))
             {
-                // The settings are a real panel: the key opens them as the dialog.
+                // The settings and the two boosts are real panels: the key opens them as the dialog.
                 Press(rt, key);
-                Assert.IsType<SettingManager>(ApplicationManager.Instance!._IDialog);
+                Assert.IsType(real, ApplicationManager.Instance!._IDialog);
                 Press(rt, Key.Back);
                 Assert.False(ApplicationManager.Instance!.IsDialogEnable);
                 continue;
