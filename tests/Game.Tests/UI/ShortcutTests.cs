@@ -72,6 +72,8 @@ public sealed class ShortcutTests : IDisposable
         [HudPanel.Settings] = typeof(SettingManager),
         [HudPanel.SpeedUp] = typeof(Game.Economy.SpeedUpManager),
         [HudPanel.MoreCash] = typeof(Game.Economy.MoreCashManager),
+        [HudPanel.LuckyWheel] = typeof(Game.Economy.WheelLuckyManager),
+        [HudPanel.Mission] = typeof(UIMissionManager),
     };
 
     [Fact]
