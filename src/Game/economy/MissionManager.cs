@@ -52,6 +52,9 @@ public sealed class MissionManager : Singleton<MissionManager>
     private readonly List<(MissionEnums.MissionId id, Action<object?> handler)> _handlers = [];
     private Routine? _countdown;
 
+    // One wait reused each second, so the countdown allocates nothing as it ticks.
+    private readonly WaitSeconds _second = new(1f);
+
     protected override void Start()
     {
         if (IsDuplicate) return;
@@ -310,7 +313,7 @@ public sealed class MissionManager : Singleton<MissionManager>
     {
         while (_IsUpdateTime)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!_IsUpdateTime) yield break;
             CheckDailyReset();
             if (OnUpdateTime is { } listeners) listeners(GetTimeDailyQuest());

@@ -45,6 +45,9 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
 
     private Routine? _countdown;
 
+    // One wait reused each second, so the countdown allocates nothing as it ticks.
+    private readonly WaitSeconds _second = new(1f);
+
     protected override void Start()
     {
         if (IsDuplicate) return;
@@ -127,7 +130,7 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
         PayPendingPrize();
         while (IsUpdate)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!IsUpdate) yield break;
             if (!_IsReadyUpdate) continue;
             if (_TimeForWaiting >= 1) _TimeForWaiting--;
