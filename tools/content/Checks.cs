@@ -119,7 +119,7 @@ public sealed class Checks
                 CheckIcons(root, "_MissionIconProperties", "MissionId", "Icon", k => Enum.Parse<MissionEnums.MissionId>(k) is var id && id != MissionEnums.MissionId.None ? "mission-" + MissionEnums.GetKey(id) : null, typeof(MissionEnums.MissionId));
                 break;
             case "LanguageIcon.json":
-                CheckIcons(root, "_LanguageProperties", "Id", "Icon", k => Enum.Parse<LanguageId>(k) == LanguageId.English ? "flag-english" : null, typeof(LanguageId));
+                CheckIcons(root, "_LanguageProperties", "Id", "Icon", k => Tables.FlagOf(Enum.Parse<LanguageId>(k)), typeof(LanguageId));
                 break;
             case "Bullets.json": CheckBullets(root); break;
             case "Weapons.json": CheckWeapons(root); break;
@@ -311,9 +311,16 @@ public sealed class Checks
             if (id == EquipmentEnums.AbilityId.None) Fail(id.ToString(), "None is not an ability");
             else if (!seen.Add(id)) Fail(id.ToString(), "appears twice");
         }
-        foreach (var id in Enum.GetValues<EquipmentEnums.AbilityId>())
-            if (id != EquipmentEnums.AbilityId.None && !seen.Contains(id)) Fail(id.ToString(), "has no record");
+        foreach (var id in SoldAbilities)
+            if (!seen.Contains(id)) Fail(id.ToString(), "has no record");
     }
+
+    /// <summary>The abilities the game reads (earnings, prices, bullets): each needs a record. The others may have none.</summary>
+    public static readonly EquipmentEnums.AbilityId[] SoldAbilities =
+    [
+        EquipmentEnums.AbilityId.IncreaseEarnCoins, EquipmentEnums.AbilityId.DiscountBuy, EquipmentEnums.AbilityId.DiscountUpgradeItems,
+        EquipmentEnums.AbilityId.IncreaseCritAmount, EquipmentEnums.AbilityId.IncreaseCritRate, EquipmentEnums.AbilityId.IncreaseDamage,
+    ];
 
     private EquipmentEnums.AbilityId CheckEquipmentRecord(JsonElement e, string where)
     {

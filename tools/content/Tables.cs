@@ -227,7 +227,7 @@ public static class Tables
         // Cash and coca prices: the first upgrade costs some seconds of the reference income of the level it
         // is offered from, and each upgrade multiplies it by the earning growth of an item level, so one
         // upgrade per new item level stays about as dear. Diamond prices stay flat and whole (diamonds are a
-        // count). Abilities this game has no use for are locked.
+        // count). Abilities nothing in this game reads get no record, so the shop does not list them.
         Equipment Coins(EquipmentEnums.AbilityId id, CurrencyEnums.CurrencyId currency, double percent, int fromLevel, int maxLevel, double seconds)
         {
             var plain = seconds * Design.ReferenceIncome(Design.ExpectedItemLevel(fromLevel));
@@ -244,22 +244,14 @@ public static class Tables
             AbilityId = id, CurrencyId = CurrencyEnums.CurrencyId.Diamonds, UpgradeValue = percent, Price = price, PriceUnit = 0,
             PriceCoefficient = 1, UpgradeFromLevel = fromLevel, MaxLevel = maxLevel,
         };
-        static Equipment Locked(EquipmentEnums.AbilityId id) => new()
-        {
-            AbilityId = id, CurrencyId = CurrencyEnums.CurrencyId.Lock, UpgradeValue = 0, Price = 0, PriceUnit = 0,
-            PriceCoefficient = 1, UpgradeFromLevel = 1, MaxLevel = 0,
-        };
         const CurrencyEnums.CurrencyId cash = CurrencyEnums.CurrencyId.Cash, coca = CurrencyEnums.CurrencyId.Coca;
         return new EquipmentGroup
         {
             _EquipmentData =
             [
-                Coins(EquipmentEnums.AbilityId.IncreaseEarnCoins, cash, 5, 3, 30, 60),
-                Coins(EquipmentEnums.AbilityId.DiscountBuy, cash, 1, 4, 40, 120),
-                Locked(EquipmentEnums.AbilityId.MultiRewardCoins),
+                Coins(EquipmentEnums.AbilityId.IncreaseEarnCoins, cash, 5, 3, 30, 15),
+                Coins(EquipmentEnums.AbilityId.DiscountBuy, cash, 1, 4, 40, 40),
                 Coins(EquipmentEnums.AbilityId.DiscountUpgradeItems, coca, 1, 12, 40, 150),
-                Locked(EquipmentEnums.AbilityId.DiscountUpgradeFood),
-                Locked(EquipmentEnums.AbilityId.IncreaseEarnFood),
                 Diamonds(EquipmentEnums.AbilityId.IncreaseCritAmount, 5, 8, 20, 10),
                 Diamonds(EquipmentEnums.AbilityId.IncreaseCritRate, 5, 10, 20, 12),
                 Coins(EquipmentEnums.AbilityId.IncreaseDamage, coca, 5, 10, 50, 60),
@@ -345,9 +337,12 @@ public static class Tables
             .Select(id => new MissionIconEntry { MissionId = id, Icon = "mission-" + MissionEnums.GetKey(id) }).ToList(),
     };
 
+    /// <summary>The flag picture the art code draws for a shipped language.</summary>
+    public static string FlagOf(LanguageId id) => "flag-" + id.ToString().ToLowerInvariant();
+
     public static LanguageIcons LanguageIcons() => new()
     {
-        _LanguageProperties = [new LanguageIconEntry { Id = LanguageId.English, Icon = "flag-english" }],
+        _LanguageProperties = [.. Enum.GetValues<LanguageId>().Select(id => new LanguageIconEntry { Id = id, Icon = FlagOf(id) })],
     };
 
     // ---- Combat --------------------------------------------------------------------------------------

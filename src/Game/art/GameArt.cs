@@ -21,9 +21,11 @@ public sealed class GameArt
         foreach (var p in PanelArt.All()) Add(p);
         foreach (var p in HudButtonArt.All()) Add(p);
         foreach (var p in SettingsArt.All()) Add(p);
+        foreach (var p in ShopArt.All()) Add(p);
         foreach (var p in EnemyArt.All()) Add(p);
         foreach (var p in BulletArt.All()) Add(p);
         foreach (var p in WheelArt.All()) Add(p);
+        foreach (var p in BalloonArt.All()) Add(p);
     }
 
     public IReadOnlyList<Picture> All => _ordered;

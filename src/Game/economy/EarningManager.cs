@@ -27,6 +27,7 @@ public sealed class EarningManager : Singleton<EarningManager>
     public int _RealProfitUnit;
 
     private Action<object?>? _onUpdateEarning;
+    private Action<object?>? _onUpgradeItems;
 
     public double ProfitPerSec => _RealProfitPerSec;
     public int ProfitUnit => _RealProfitUnit;
@@ -42,11 +43,19 @@ public sealed class EarningManager : Singleton<EarningManager>
     {
         _onUpdateEarning = _ => RefreshBonus();
         this.RegisterActionEvent(ActionEnums.ActionID.UpdateEarningCoins, _onUpdateEarning);
+        // An upgrade raises the rate of every counted item of its level at once.
+        _onUpgradeItems = _ =>
+        {
+            Recount();
+            if (UIGameManager.Instance is { _TextProfitPerSec: not null } hud) hud.UpdateTextProfitPerSec();
+        };
+        this.RegisterActionEvent(ActionEnums.ActionID.RefreshUpgradeItems, _onUpgradeItems);
     }
 
     protected override void OnDestroy()
     {
         if (_onUpdateEarning is { } handler) this.RemoveActionEvent(ActionEnums.ActionID.UpdateEarningCoins, handler);
+        if (_onUpgradeItems is { } upgrade) this.RemoveActionEvent(ActionEnums.ActionID.RefreshUpgradeItems, upgrade);
         base.OnDestroy();
     }
 
@@ -55,12 +64,10 @@ public sealed class EarningManager : Singleton<EarningManager>
     {
         ArgumentNullException.ThrowIfNull(data);
         _DataInMining.Add(data);
-        ProfitOf(data, out var value, out var unit);
-        Helper.AddValue(ref _ProfitPerSec, ref _ProfitUnit, value, unit);
-        RefreshReal();
+        Recount();
     }
 
-    /// <summary>Stops counting one item of that level (at the level's rate now, which may have been upgraded since).</summary>
+    /// <summary>Stops counting one item of that level.</summary>
     public void UnRegisterData(ItemNodeData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -68,16 +75,25 @@ public sealed class EarningManager : Singleton<EarningManager>
         for (var i = 0; i < _DataInMining.Count && index < 0; i++)
             if (_DataInMining[i].Level == data.Level) index = i;
         if (index < 0) return;
-        var counted = _DataInMining[index];
         _DataInMining.RemoveAt(index);
-        ProfitOf(counted, out var value, out var unit);
-        Helper.MinusValue(_ProfitPerSec, _ProfitUnit, value, unit, out _ProfitPerSec, out _ProfitUnit);
-        // Adding and taking away at different units leaves a rounding crumb (e.g. 4.5e-13 coins, shown as
-        // "$454.75" at unit -5); with nothing left earning the sum is exactly zero.
-        if (_DataInMining.Count == 0)
+        Recount();
+    }
+
+    /// <summary>
+    /// Sums the coins per second of the counted items at their levels' upgrades now. The sum is rebuilt
+    /// rather than kept by adding and taking away: an item counted before its level was upgraded and
+    /// taken away after it would be taken away at the higher rate, leaving the line short (down to
+    /// "$0/sec" while other towers earn); and adding and taking away at different units leaves rounding
+    /// crumbs (4.5e-13 coins shown as "$454.75" at unit -5).
+    /// </summary>
+    public void Recount()
+    {
+        _ProfitPerSec = 0;
+        _ProfitUnit = 0;
+        foreach (var counted in _DataInMining)
         {
-            _ProfitPerSec = 0;
-            _ProfitUnit = 0;
+            ProfitOf(counted, out var value, out var unit);
+            Helper.AddValue(ref _ProfitPerSec, ref _ProfitUnit, value, unit);
         }
         RefreshReal();
     }

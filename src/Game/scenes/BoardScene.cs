@@ -167,6 +167,11 @@ public static class BoardScene
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);
         OfflinePanel.Build(scene, art, content.Offline);
+        ShopPanel.Build(scene, art, content);
+        BoostPanel.Build(scene, art, content.Boosts);
+        DiamondPanel.Build(scene, art);
+        CocaPanel.Build(scene, art);
+        BonusPanel.Build(scene, art, content);
         CheatPanel.Build(scene, art);
         SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);

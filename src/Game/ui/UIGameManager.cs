@@ -92,6 +92,9 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     public UIText? text_game_over;
     public UIText? text_description_game_over;
     public UIText? text_description_tips_game;
+
+    /// <summary>What to do after a lost wave (keep the front row filled), shown before the random tip.</summary>
+    public UIText? text_advice_game_over;
     public GameObject? transform_new_wave;
     public UIText? text_new_wave;
 
@@ -121,6 +124,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     private Action<object?>? _onCompleteMission;
     private Action<object?>? _onSpeedUp;
     private Action<object?>? _onMoreCash;
+    private Action<object?>? _onDiscountBuy;
     private Action? _onUpdateTime;
 
     protected override void Start()
@@ -148,7 +152,11 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         _onRefreshCoca = _ => UpdateTextCoca(false);
         _onRefreshDiamonds = _ => UpdateTextDiamonds(false);
         _onSetInteractUI = state => _IsInteractReady = (bool)state!;
-        _onRefreshLanguage = _ => UpdateTextProfitPerSec();
+        _onRefreshLanguage = _ =>
+        {
+            UpdateTextProfitPerSec();
+            RefreshRoundLanguage();
+        };
         _onCompleteMission = _ => RefreshMissionBadge();
         _onSpeedUp = state => SetFx(FxSpeedUp, (bool)state!);
         _onMoreCash = state => SetFx(FxMultiCoins, (bool)state!);
@@ -160,8 +168,12 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         this.RegisterActionEvent(ActionEnums.ActionID.RefreshUICompleteMission, _onCompleteMission);
         this.RegisterActionEvent(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
         this.RegisterActionEvent(ActionEnums.ActionID.MoreCash, _onMoreCash);
+        // A buy discount bought in the shop shows on the buy bar's price at once.
+        _onDiscountBuy = _ => { RefreshPriceBuy(); UpdatePriceBuy(); };
+        this.RegisterActionEvent(ActionEnums.ActionID.UpdateDiscountBuy, _onDiscountBuy);
 
         UpdateTextProfitPerSec();
+        UpdateTextRound();
         RefreshMissionBadge();
     }
 
@@ -176,6 +188,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         Remove(ActionEnums.ActionID.RefreshUICompleteMission, _onCompleteMission);
         Remove(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
         Remove(ActionEnums.ActionID.MoreCash, _onMoreCash);
+        Remove(ActionEnums.ActionID.UpdateDiscountBuy, _onDiscountBuy);
         base.OnDestroy();
     }
 

@@ -133,8 +133,8 @@ public sealed class HudTests
     [Fact]
     public void The_free_box_timer_drops_a_box_every_12_s_and_on_a_full_board_waits_for_a_free_cell()
     {
-        // Level 1 has the four front cells; three are taken, so one box fills the board.
-        var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 1, (0, 0, 1), (1, 0, 1), (2, 0, 1));
+        // Level 1 has seven cells (the front row and two behind it); six are taken, so one box fills the board.
+        var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 1, (0, 0, 1), (1, 0, 1), (2, 0, 1), (3, 0, 2), (4, 0, 2), (0, 1, 3));
         hud._CurrentProcessTimeGetReward = UIGameManager.FreeBoxPeriod;
         // The waves are held: an enemy reaching the wall would start the game-over transition, during which
         // the board takes no new touch.
@@ -275,10 +275,10 @@ public sealed class HudTests
         earnings.UnRegisterData(other); // no level 5 counted: nothing changes
         Assert.Equal(2 * rate, earnings.ProfitPerSec, 9);
 
-        // The level was upgraded once since: the item leaves at the upgraded rate.
+        // The level was upgraded once since: the item still counted earns at the upgraded rate.
         PlayerData.SaveItemUpgradeProfitCoefficient(4, 1);
         earnings.UnRegisterData(record);
-        Assert.Equal(2 * rate - rate * MathF.Pow(record.ProfitPerUpgradeCoefficient, 1), earnings.ProfitPerSec, 5);
+        Assert.Equal(rate * MathF.Pow(record.ProfitPerUpgradeCoefficient, 1), earnings.ProfitPerSec, 5);
         earnings.UnRegisterData(record);
         Assert.Equal((0d, 0), (earnings.ProfitPerSec, earnings.ProfitUnit));
         Assert.Empty(earnings._DataInMining);
@@ -291,12 +291,13 @@ public sealed class HudTests
         var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
         PlayerData.Coins = 500;
 
+        hud.SetStateNoticeShop(true);
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, false);
         hud.OpenSettings();
         hud.OpenKittyShop();
         hud.InteractBuyItems();
         Assert.Empty(panel.Opened);
-        Assert.False(ApplicationManager.Instance!.IsDialogEnable, "the settings stay closed");
+        Assert.False(ApplicationManager.Instance!.IsDialogEnable, "the settings and the shop stay closed");
         Assert.True(hud.transform_notice_shop!.ActiveSelf);
         Assert.Equal(1, Boxes(board));
 
@@ -306,7 +307,8 @@ public sealed class HudTests
         Tap(rt, settings.GameObject);
         Assert.Same(SettingManager.Instance, ApplicationManager.Instance._IDialog);
         hud.OpenKittyShop();
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Assert.True(ShopManager.Instance!.IsOpen && ShopManager.IsEnabledItemShop);
+        Assert.Same(ShopManager.Instance, ApplicationManager.Instance._IDialog);
         Assert.False(hud.transform_notice_shop.ActiveSelf);
     }
 
@@ -322,9 +324,10 @@ public sealed class HudTests
             var banner = Banner(rt);
             var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
             typeof(UIGameManager).GetMethod(handler)!.Invoke(hud, null);
-            // The scene's own panel opens when the feature has one; otherwise the stand-in records it.
-            var opened = panel.Opened.Contains(expected) || (ApplicationManager.Instance!._IDialog is IHudPanel real && real.Opens(expected));
-            Assert.Equal(level >= gate, opened);
+            // The scene's own panels open as the dialog; the panels still to come are stood in for.
+            IEnumerable<HudPanel> opened = BoostManager.Instance is { IsOpen: true } ? new[] { HudPanel.BoostShop }
+                : ApplicationManager.Instance!._IDialog is IHudPanel real && real.Opens(expected) ? new[] { expected } : panel.Opened;
+            Assert.Equal(level < gate ? [] : [expected], opened);
             Assert.Equal(level < gate, banner.IsMessageShowing);
         }
     }

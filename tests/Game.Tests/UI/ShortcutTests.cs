@@ -3,6 +3,7 @@ using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Tests.GameSceneFixture;
@@ -26,9 +27,30 @@ public sealed class ShortcutTests : IDisposable
     {
         public readonly List<HudPanel> Opened = [];
         public bool TakesSettings = true;
-        public bool Opens(HudPanel panel) => TakesSettings || panel != HudPanel.Settings;
+        public bool Opens(HudPanel panel) => !IsBuilt(panel) && (TakesSettings || panel != HudPanel.Settings);
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
+
+    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog, the two timed boosts, the diamond shop, the Coca exchange, the wheel and the missions.</summary>
+    private static bool IsBuilt(HudPanel panel) =>
+        panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.SpeedUp or HudPanel.MoreCash
+            or HudPanel.DiamondsShop or HudPanel.TradeCoca or HudPanel.LuckyWheel or HudPanel.Mission;
+
+    /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
+    private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
+    {
+        ShopManager when ShopManager.IsEnabledItemShop => HudPanel.ItemShop,
+        ShopManager when ShopManager.IsEnableEquipmentShop => HudPanel.EquipmentShop,
+        BoostManager => HudPanel.BoostShop,
+        SpeedUpManager => HudPanel.SpeedUp,
+        MoreCashManager => HudPanel.MoreCash,
+        SettingManager => HudPanel.Settings,
+        MergeBastion.Game.Economy.DiamondManager => HudPanel.DiamondsShop,
+        MergeBastion.Game.Economy.CocaManager => HudPanel.TradeCoca,
+        MergeBastion.Game.Economy.WheelLuckyManager => HudPanel.LuckyWheel,
+        UIMissionManager => HudPanel.Mission,
+        _ => null,
+    };
 
     private static void Press(GameRuntime rt, Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
@@ -66,16 +88,6 @@ public sealed class ShortcutTests : IDisposable
         { Key.T, HudPanel.TradeCoca },
     };
 
-    // The panels the scene has already; the fake stands in for the others.
-    private static readonly Dictionary<HudPanel, Type> RealPanels = new()
-    {
-        [HudPanel.Settings] = typeof(SettingManager),
-        [HudPanel.SpeedUp] = typeof(Game.Economy.SpeedUpManager),
-        [HudPanel.MoreCash] = typeof(Game.Economy.MoreCashManager),
-        [HudPanel.LuckyWheel] = typeof(Game.Economy.WheelLuckyManager),
-        [HudPanel.Mission] = typeof(UIMissionManager),
-    };
-
     [Fact]
     public void Every_side_button_has_a_key_that_opens_what_the_button_opens()
     {
@@ -92,12 +104,18 @@ public sealed class ShortcutTests : IDisposable
         foreach (var (key, expected) in PanelKeys.Select(row => ((Key)row[0], (HudPanel)row[1])))
         {
             panel.Opened.Clear();
-            if (RealPanels.TryGetValue(expected, out var real))
+            if (expected == HudPanel.Settings || IsBuilt(expected))
             {
-                // The settings and the two boosts are real panels: the key opens them as the dialog.
-                Press(rt, key);
-                Assert.IsType(real, ApplicationManager.Instance!._IDialog);
-                Press(rt, Key.Back);
+                // A real panel: the key opens it as the dialog, with Shift too, never with Control or Alt.
+                foreach (var modifiers in new[] { KeyModifiers.None, KeyModifiers.Shift })
+                {
+                    Press(rt, key, modifiers);
+                    Assert.Equal(expected, OpenDialog());
+                    Press(rt, Key.Back);
+                    Assert.False(ApplicationManager.Instance!.IsDialogEnable);
+                }
+                Press(rt, key, KeyModifiers.Control);
+                Press(rt, key, KeyModifiers.Alt | KeyModifiers.Shift);
                 Assert.False(ApplicationManager.Instance!.IsDialogEnable);
                 continue;
             }
@@ -160,7 +178,7 @@ public sealed class ShortcutTests : IDisposable
         Assert.False(app.IsDialogEnable);
 
         Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Assert.Equal(HudPanel.ItemShop, OpenDialog());
     }
 
     [Fact]
@@ -175,12 +193,13 @@ public sealed class ShortcutTests : IDisposable
         Press(rt, Key.S);
         Press(rt, Key.B);
         Assert.Empty(panel.Opened);
+        Assert.False(ShopManager.Instance!.IsOpen);
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
         Run(rt, 0.5f);
 
-        Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Press(rt, Key.M);
+        Assert.Equal([HudPanel.Mission], panel.Opened);
         // With nothing open, Enter does nothing at all.
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
