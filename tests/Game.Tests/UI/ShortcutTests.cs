@@ -199,7 +199,8 @@ public sealed class ShortcutTests : IDisposable
         Run(rt, 0.5f);
 
         Press(rt, Key.M);
-        Assert.Equal([HudPanel.Mission], panel.Opened);
+        Assert.Equal(HudPanel.Mission, OpenDialog());
+        Press(rt, Key.Back);
         // With nothing open, Enter does nothing at all.
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
