@@ -85,8 +85,10 @@ public sealed class SaveKeepingTests : IDisposable
         // Both folders now hold the same game: the same seed draws the same picture from each.
         var shotA = Path.Combine(_dir, "a.png");
         var shotB = Path.Combine(_dir, "b.png");
-        Assert.Equal(0, Host("--data-dir", a, "--seed", "4", "--screenshot", shotA, "--frames", "160").ExitCode);
-        Assert.Equal(0, Host("--data-dir", b, "--seed", "4", "--screenshot", shotB, "--frames", "160").ExitCode);
+        // Both start at the same moment: what the game shows from the clock (the time away, the balloon
+        // due from its saved stamp, the countdowns) is then the same in both pictures.
+        var runs = new[] { (a, shotA), (b, shotB) }.AsParallel().Select(r => Host("--data-dir", r.Item1, "--seed", "4", "--screenshot", r.Item2, "--frames", "160").ExitCode).ToArray();
+        Assert.Equal([0, 0], runs);
         var imageA = HostProcess.ReadPng(shotA);
         var imageB = HostProcess.ReadPng(shotB);
         Assert.Equal((imageA.Width, imageA.Height), (imageB.Width, imageB.Height));
