@@ -10,9 +10,29 @@ public sealed partial class GameManager
     public void SetRandomTouchBoxReward() =>
         DropBox(BoxEnums.BoxId.RandomBox, ApplicationManager.InstanceAwake()?.GetRandomItemTouchBox() ?? 1);
 
-    /// <summary>A prize box, holding a draw from the reward-box table.</summary>
-    public void SetRandomReward() =>
+    /// <summary>
+    /// A prize box, holding a draw from the reward-box table. On a full board the prize waits, saved, and
+    /// drops as soon as a cell is free (<see cref="DropPendingRewardBox"/>).
+    /// </summary>
+    public void SetRandomReward()
+    {
+        if (_FreeIndexXColumn.Count == 0)
+        {
+            PlayerData.PendingRewardBoxes = Math.Min(PlayerData.PendingRewardBoxes + 1, PlayerData.MaxPendingRewardBoxes);
+            PlayerData.SavePendingRewardBoxes();
+            ApplicationManager.InstanceAwake()?.AlertNoMorePark();
+            return;
+        }
         DropBox(BoxEnums.BoxId.RewardBox, ApplicationManager.InstanceAwake()?.GetRandomItemReward() ?? 1);
+    }
+
+    /// <summary>Drops one waiting prize box onto a free cell, with its count, in one step.</summary>
+    private void DropPendingRewardBox() => PlayerData.Commit(() =>
+    {
+        PlayerData.PendingRewardBoxes--;
+        PlayerData.SavePendingRewardBoxes();
+        DropBox(BoxEnums.BoxId.RewardBox, ApplicationManager.InstanceAwake()?.GetRandomItemReward() ?? 1);
+    });
 
     /// <summary>A bought item, arriving in a shop box.</summary>
     public void SetBoxReward(int item_level) => DropBox(BoxEnums.BoxId.ShopBox, item_level);

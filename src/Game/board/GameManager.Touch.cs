@@ -26,6 +26,7 @@ public sealed partial class GameManager
 
     protected override void Update()
     {
+        if (PlayerData.PendingRewardBoxes > 0 && _IsReady && _FreeIndexXColumn.Count > 0) DropPendingRewardBox();
         var pointer = Runtime.Pointer;
         if (!_IsReady || !_IsTouchReady)
         {

@@ -146,6 +146,7 @@ public static class PlayerData
         for (var i = 0; i < EquipmentCount; i++) EquipmentUpgrade[i] = SavedValues.Int(store, IndexedKey("EquipmentUpgrade-", i), 0, 0, int.MaxValue);
 
         IsWatchAdsForSpin = store.GetInt("PlayerWatchForSpin", 0) == 1;
+        PendingRewardBoxes = SavedValues.Int(store, PendingRewardBoxesKey, 0, 0, MaxPendingRewardBoxes);
     }
 
     /// <summary>
@@ -297,6 +298,15 @@ public static class PlayerData
             _LastCocaUnitSaved = cocaUnit;
         }
     }
+
+    /// <summary>
+    /// Prize boxes won while the board had no free cell: each drops as soon as a cell frees, so a prize is
+    /// never lost to a full board.
+    /// </summary>
+    public static int PendingRewardBoxes;
+    public const string PendingRewardBoxesKey = "PlayerPendingRewardBoxes";
+    public const int MaxPendingRewardBoxes = 1000;
+    public static void SavePendingRewardBoxes() => Store.SetInt(PendingRewardBoxesKey, PendingRewardBoxes);
 
     public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
 
