@@ -28,9 +28,13 @@ public static class GameSceneFixture
     /// cells listed, random numbers seeded with <paramref name="seed"/>. The wall clock is set to stand at
     /// <see cref="LaunchTime"/>; a test may move it afterwards.
     /// </summary>
-    public static GameRuntime Launch(IKeyValueStore store, int? playerLevel = null, bool tutorialDone = true, int seed = 3, params (int x, int y, int level)[] items)
+    public static GameRuntime Launch(IKeyValueStore store, int? playerLevel = null, bool tutorialDone = true, int seed = 3, params (int x, int y, int level)[] items) =>
+        LaunchAt(FixedClock, store, playerLevel, tutorialDone, seed, items);
+
+    /// <summary>As <see cref="Launch"/>, with the wall clock read from <paramref name="clock"/> from the start on.</summary>
+    public static GameRuntime LaunchAt(Func<DateTime> clock, IKeyValueStore store, int? playerLevel = null, bool tutorialDone = true, int seed = 3, params (int x, int y, int level)[] items)
     {
-        Helper.UtcNow = FixedClock;
+        Helper.UtcNow = clock;
         if (playerLevel is int level) store.SetInt("PlayerLevel", level);
         if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
         foreach (var (x, y, itemLevel) in items) store.SetInt(PlayerData.CellKey(x, y), itemLevel);

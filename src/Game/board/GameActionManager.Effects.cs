@@ -107,7 +107,17 @@ public sealed partial class GameActionManager
     /// Flies diamonds in up to ten pieces; above ten, what does not divide by ten rides with the first
     /// piece. Each piece credits and saves its share when it lands. Fewer than one diamond does nothing.
     /// </summary>
-    public void InstanceFxDiamonds(Vector3 start_position, Vector3 end_position, int diamonds)
+    public void InstanceFxDiamonds(Vector3 start_position, Vector3 end_position, int diamonds) =>
+        FlyDiamonds(start_position, end_position, diamonds, credit: true);
+
+    /// <summary>
+    /// Flies diamonds already credited and saved (a reward paid in one step): the pieces only show them
+    /// arriving and redraw the counter as they land.
+    /// </summary>
+    public void InstanceFxDiamondsPaid(Vector3 start_position, Vector3 end_position, int diamonds) =>
+        FlyDiamonds(start_position, end_position, diamonds, credit: false);
+
+    private void FlyDiamonds(Vector3 start_position, Vector3 end_position, int diamonds, bool credit)
     {
         if (diamonds < 1) return;
         int n, share;
@@ -129,10 +139,10 @@ public sealed partial class GameActionManager
             if (PoolExtension.GetPool(PoolId.FxItem_Diamond, true) is not { } copy)
             {
                 // No piece to fly: its share is credited at once rather than lost.
-                PlayerData.CreditDiamonds(pieceShare);
+                if (credit) PlayerData.CreditDiamonds(pieceShare);
                 continue;
             }
-            var piece = new DiamondPiece(this, copy, end_position, pieceShare);
+            var piece = new DiamondPiece(this, copy, end_position, pieceShare, credit);
             Launch(copy, start_position, i, DiamondPopTime, piece.Fly);
         }
     }
@@ -198,7 +208,7 @@ public sealed partial class GameActionManager
     }
 
     /// <summary>One flying diamond piece.</summary>
-    private sealed class DiamondPiece(GameActionManager owner, Transform copy, Vector3 end, int share)
+    private sealed class DiamondPiece(GameActionManager owner, Transform copy, Vector3 end, int share, bool credit)
     {
         public void Fly() =>
             copy.MoveTo(end, DiamondFlightTime).SetDelay(DiamondFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
@@ -207,7 +217,8 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Diamond, copy);
-            PlayerData.CreditDiamonds(share);
+            if (credit) PlayerData.CreditDiamonds(share);
+            else owner.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
             owner.InstanceFxFireWork(at);
             owner.PlayAudioSound(AudioEnums.SoundId.Diamonds);
             UIGameManager.Instance?.FxShakeDiamonds();

@@ -20,7 +20,7 @@ public sealed partial class GameActionManager
         UIGameManager.Instance?.UpdateTextExp();
     }
 
-    /// <summary>One level up: the board grows to the new level's usable cells.</summary>
+    /// <summary>One level up: the board grows to the new level's usable cells and the level-up panel shows its reward.</summary>
     public void LevelUp()
     {
         PlayerData.Level = Math.Clamp(PlayerData.Level + 1, 0, GameConfig._MaxLevel);
@@ -32,6 +32,7 @@ public sealed partial class GameActionManager
             board.InstanceBase();
             board.UpdateFreeList();
         }
+        Economy.LevelPlayerManager.InstanceAwake()?.Init(PlayerData.Level);
         if (PlayerData.Level > 2) this.PostMissionEvent(MissionEnums.MissionId.ReachLevel);
     }
 }

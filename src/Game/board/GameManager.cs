@@ -410,11 +410,12 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     // ---- Progression ----
 
-    /// <summary>Records a new highest item level.</summary>
+    /// <summary>Records a new highest item level (the box tables follow it) and opens its unlock panel.</summary>
     public void SetUnlockHighItem(int level)
     {
         PlayerData.LastLevelUnlocked = level;
         PlayerData.SaveUnlockItemLevel();
+        Economy.UnlockManager.InstanceAwake()?.UnlockItemLevel(level);
         ApplicationManager.Instance?.CheckUnlockLevelRate();
     }
 }

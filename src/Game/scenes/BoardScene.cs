@@ -135,7 +135,11 @@ public static class BoardScene
             g.trigger_collider_box_death = deathBox;
         });
 
-        HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
+        var hud = HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
+        BoostDialogs.BuildSpeedUp(scene, art, hud);
+        BoostDialogs.BuildMoreCash(scene, art, hud);
+        UnlockPanel.Build(scene, art, content);
+        LevelUpPanel.Build(scene, art, content.RewardLevelup);
         MessagePanels.Build(scene, art);
         LanguagePanel.Build(scene, art, content.LanguageIcon);
         SettingsPanel.Build(scene, art, content.LanguageIcon);

@@ -282,8 +282,15 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     {
         if (_TextProfitPerSec is null) return;
         var value = EarningManager.InstanceAwake()?.GetProfitPerSec() ?? "0";
-        _TextProfitPerSec.Text = TextPattern.Fill(ApplicationLanguage.Text_description_earning_each_sec, value);
+        // While a boost multiplies the coins, the line says by how much (the amount already includes it).
+        var factor = 1 + Contains.MultiRewardFromCoins + Contains.MultiRewardFromLuckyWheel;
+        _TextProfitPerSec.Text = factor > 1
+            ? TextPattern.Fill(Localisation.Localisation.GetString(BoostedProfitText), value, factor.ToString("0.##", CultureInfo.InvariantCulture))
+            : TextPattern.Fill(ApplicationLanguage.Text_description_earning_each_sec, value);
     }
+
+    /// <summary>The coins-per-second line while a boost multiplies the coins ("{0}/sec (x{1})").</summary>
+    public const string BoostedProfitText = "Text_description_earning_each_sec_boosted";
 
     // ---- Badges and effects ----
 

@@ -274,6 +274,8 @@ public sealed class BoardPlayTests
         var box = (BoxBehaviour)board.GetNodeInGrid(x, y)!;
         Assert.True(box.IsReady);
 
+        // The level's reward counts as paid: the level-up panel (tested on its own) would pause the board.
+        store.SetInt(Game.Economy.LevelPlayerManager.RewardedLevelKey, 2);
         GameActionManager.Instance!.SetExp(Contains.ExpNeedReach);
         Assert.Equal(2, PlayerData.Level);
         Assert.Equal(2, store.GetInt("PlayerLevel"));
@@ -398,7 +400,10 @@ public sealed class BoardPlayTests
     public void Coins_per_second_follow_the_items_as_they_move_in_and_out_of_the_front_row_and_merge()
     {
         // One level-6 item in a back row (earns) and one in the front row (fires instead of earning).
-        var (rt, board) = Launch(new MemoryKeyValueStore(), 14, true, (0, 1, 6), (1, 0, 6));
+        // Level 7 made before: no unlock panel (tested on its own) pauses the board after the merge.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PlayerLevelUnlocked", 7);
+        var (rt, board) = Launch(store, 14, true, (0, 1, 6), (1, 0, 6));
         var earnings = Game.Economy.EarningManager.Instance!;
         var hud = UIGameManager.Instance!;
         var records = GameData.Instance!.ItemDataGroup!;

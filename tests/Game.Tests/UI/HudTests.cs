@@ -235,6 +235,10 @@ public sealed class HudTests
             hud.PostActionEvent(ActionEnums.ActionID.UpdateEarningCoins);
             Assert.Equal(sumUnit, earnings.ProfitUnit);
             Assert.Equal(sum * 1.2 * 2, earnings.ProfitPerSec, 9);
+            // While a boost multiplies the coins the line says by how much.
+            Assert.Equal(earnings.GetProfitPerSec() + "/sec (x2)", hud._TextProfitPerSec.Text);
+            Contains.MultiRewardFromCoins = 0;
+            hud.PostActionEvent(ActionEnums.ActionID.UpdateEarningCoins);
             Assert.Equal(Line(), hud._TextProfitPerSec.Text);
 
             // The line and the button names follow the language.
