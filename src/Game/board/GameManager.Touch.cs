@@ -216,6 +216,7 @@ public sealed partial class GameManager
         if (PlayerData.LastLevelUnlocked < level + 1) SetUnlockHighItem(level + 1);
         FXSunshine(pos);
         this.PostCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
+        this.PostMergedTutorial();
         GameActionManager.Instance?.InstanceFxTapFlower(pos);
         if (Runtime.Random.Value < MergeTalkChance) this.PlayAudioSound(AudioEnums.SoundId.ItemTouchTalk);
         UIGameManager.Instance?.RefreshRandomRewardCondition();
