@@ -12,7 +12,13 @@ namespace MergeBastion.Desktop;
 /// <summary>Starts the desktop game: reads the command line, builds the runtime and the first scene, opens the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, GameSetup.Setup);
+    public static int Main(string[] args)
+    {
+        // The console would pick its encoding from the locale variables, and a malformed one (LC_ALL=.)
+        // makes that lookup throw at the first line written; the game's lines are UTF-8 whatever the locale.
+        Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        return Run(args, GameSetup.Setup);
+    }
 
     /// <summary>
     /// Runs the host; returns the exit status. <paramref name="setup"/> registers the game's content and

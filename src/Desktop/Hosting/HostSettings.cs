@@ -66,6 +66,7 @@ public sealed class HostSettings
         string text;
         try
         {
+            if (Directory.Exists(path)) return Damaged(path, "it is a folder, not a file");
             if (!File.Exists(path))
             {
                 Log.Debug($"settings: no {path}; no web pages are configured");
@@ -140,7 +141,7 @@ public sealed class HostSettings
     {
         if (!pages.TryGetValue(key, out var value) || value.Length == 0) return "";
         if (Options.IsWebAddress(value)) return value;
-        Log.Warning($"settings: {path}: \"{key}\" '{value}' is not an http or https address; it is ignored");
+        Log.Warning($"settings: {path}: \"{key}\" '{Options.Shown(value)}' is not an http or https address; it is ignored");
         return "";
     }
 

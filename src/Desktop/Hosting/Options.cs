@@ -96,12 +96,17 @@ public sealed class Options
                 inlineValue = arg[(eq + 1)..];
             }
 
+            // An empty or blank value is refused like a missing one: a script with an empty variable
+            // (--data-dir "$DIR") must not quietly fall back to the player's own save folder.
             string Value()
             {
-                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                string v;
+                if (inlineValue is not null) v = inlineValue;
+                else if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{name} needs a value");
-                return args[++i];
+                else v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{name} needs a value, not an empty one");
+                return v;
             }
 
             void NoValue()
@@ -112,7 +117,7 @@ public sealed class Options
             string Page()
             {
                 var v = Value();
-                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{v}' is not an http or https address");
+                if (!IsWebAddress(v)) throw new UsageException($"{name}: '{Shown(v)}' is not an http or https address");
                 return v;
             }
 
@@ -209,9 +214,26 @@ public sealed class Options
         return o;
     }
 
-    /// <summary>True for an absolute http or https address (the only pages the game opens).</summary>
+    /// <summary>
+    /// True for an absolute http or https address (the only pages the game opens). An address holding a
+    /// control character (a NUL, a line break) is refused outright rather than left to be cleaned up.
+    /// </summary>
     public static bool IsWebAddress(string? value) =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+        value is not null && !value.Any(char.IsControl)
+        && Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>A value as it may be shown in one line of a message: control characters written as \uXXXX.</summary>
+    public static string Shown(string value)
+    {
+        if (!value.Any(char.IsControl)) return value;
+        var b = new StringBuilder(value.Length + 16);
+        foreach (var c in value)
+        {
+            if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     private static (int, int) ParseWindowSize(string v)
     {

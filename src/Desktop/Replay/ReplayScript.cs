@@ -162,7 +162,8 @@ public sealed class ReplayScript
                 throw new FormatException($"'{s}' is not a whole number of frames like 30f");
             return frames;
         }
-        if (!double.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds > 86400)
+        // "NaN" parses whatever the styles say, and fails every comparison: check the range the other way round.
+        if (!double.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds >= 0 && seconds <= 86400))
             throw new FormatException($"'{s}' is not a time in seconds (like 0.5) or in frames (like 30f)");
         return (int)Math.Round(seconds * FramesPerSecond, MidpointRounding.AwayFromZero);
     }

@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     private readonly GameRuntime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<bool>> _canBuild = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> _loads = [];
     private string? _pendingImmediate;
 
@@ -28,11 +29,18 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
-    public void Register(string name, Action<Scene> builder)
+    /// <summary>
+    /// Registers the builder of a scene. <paramref name="canBuild"/>, when given, is asked every frame
+    /// before a background load builds the scene; while it answers false the load waits (its progress
+    /// stays at 0), so a scene whose material could not be made is never half built.
+    /// </summary>
+    public void Register(string name, Action<Scene> builder, Func<bool>? canBuild = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(builder);
         _builders[name] = builder;
+        if (canBuild is null) _canBuild.Remove(name);
+        else _canBuild[name] = canBuild;
     }
 
     /// <summary>
@@ -62,6 +70,7 @@ public sealed class SceneManager
             var op = _loads[i];
             if (op.Built is null)
             {
+                if (_canBuild.TryGetValue(op.SceneName, out var canBuild) && !canBuild()) continue;
                 var built = TryBuild(op.SceneName);
                 if (built is null)
                 {

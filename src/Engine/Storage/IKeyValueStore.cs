@@ -3,7 +3,8 @@ namespace MergeBastion.Engine.Storage;
 /// <summary>
 /// A small persistent store of typed values (string, int, float) under string keys, used for
 /// settings and save data. Values keep their type: reading a key as another type than it was
-/// stored with returns the default. Keys may be any well-formed string.
+/// stored with returns the default. Keys may be any well-formed string. Every change outside
+/// <see cref="RunInTransaction"/> is kept at once on its own; changes inside it are kept together.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -33,4 +34,13 @@ public interface IKeyValueStore
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> so that every change it makes is kept as one: a persistent store
+    /// writes them all in a single commit when the work ends, so a process killed at any moment leaves
+    /// either none of them or all of them. Reads inside the work see its own changes. A call made inside
+    /// another one joins it and is kept with the outer work. If the work throws, the changes it made are
+    /// undone, in memory too, and the exception goes on to the caller. Other threads wait while it runs.
+    /// </summary>
+    void RunInTransaction(Action work);
 }

@@ -6,7 +6,8 @@ namespace MergeBastion.Engine.Storage;
 /// <summary>
 /// The persistent key/value store: one SQLite file in WAL mode with every change written through
 /// at once as a single statement, so a killed process loses nothing already set and never leaves
-/// a broken file. Reads come from an in-memory copy loaded at open. A damaged file is moved aside
+/// a broken file. The changes of a <see cref="RunInTransaction"/> are written together in one
+/// commit when it ends. Reads come from an in-memory copy loaded at open. A damaged file is moved aside
 /// and replaced by a fresh one; if no file can be used at all, the store runs in memory.
 /// Thread-safe.
 /// </summary>
@@ -30,11 +31,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
 
     // Keys whose value in memory has not reached the file because a write failed; they are
     // written again with the next change, and once more when the store closes.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _deleteAllUnsaved;
+
+    // Keys changed inside the running transaction, written together when the outermost one ends.
+    private readonly HashSet<string> _transactionKeys = new(StringComparer.Ordinal);
+    private int _transactionDepth;
     private bool _failing;
     private bool _disposed;
 
@@ -66,6 +74,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM kv";
         _deleteAll.Prepare();
+
+        // Plain statements, so the prepared commands above run inside them unchanged.
+        _begin = Prepared(connection, "BEGIN IMMEDIATE");
+        _commit = Prepared(connection, "COMMIT");
+        _rollback = Prepared(connection, "ROLLBACK");
+    }
+
+    private static SqliteCommand Prepared(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 
     /// <summary>Full path of the save file, or null when the store lives only in memory.</summary>
@@ -213,11 +233,54 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_transactionDepth > 0)
+            {
+                // Row by row at the commit, so an undone inner work cannot wipe what the outer one keeps.
+                foreach (var key in _values.Keys()) _transactionKeys.Add(key);
+                _values.DeleteAll();
+                return;
+            }
             _values.DeleteAll();
             _unsaved.Clear();
             _deleteAllUnsaved = true;
             WriteUnsaved();
         }
+    }
+
+    public void RunInTransaction(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _transactionDepth++;
+            bool done = false;
+            try
+            {
+                _values.RunInTransaction(work);
+                done = true;
+            }
+            finally
+            {
+                _transactionDepth--;
+                if (_transactionDepth == 0) EndTransaction(done);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the outermost transaction's changes in one commit. Undone work has already put memory
+    /// back as it was, so its keys need no writing; should the commit fail, they are held back with the
+    /// other unsaved changes and go together in the next commit.
+    /// </summary>
+    private void EndTransaction(bool done)
+    {
+        if (done && !_disposed)
+        {
+            foreach (var key in _transactionKeys) _unsaved.Add(key);
+            if (_unsaved.Count > 0 || _deleteAllUnsaved) WriteUnsaved();
+        }
+        _transactionKeys.Clear();
     }
 
     /// <summary>Writes anything still held back, then closes the file.</summary>
@@ -227,6 +290,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
+            _transactionKeys.Clear();
             if (_deleteAllUnsaved || _unsaved.Count > 0) WriteUnsaved();
             int lost = _unsaved.Count + (_deleteAllUnsaved ? 1 : 0);
             if (lost > 0)
@@ -234,6 +298,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
+            _begin.Dispose();
+            _commit.Dispose();
+            _rollback.Dispose();
             _connection.Dispose();
         }
     }
@@ -251,6 +318,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Brings the file in line with memory for one key (caller holds the lock).</summary>
     private void Persist(string key)
     {
+        if (_transactionDepth > 0)
+        {
+            _transactionKeys.Add(key);
+            return;
+        }
         if (!_deleteAllUnsaved && _unsaved.Count == 0)
         {
             if (!TryWrite(key)) _unsaved.Add(key);
@@ -260,19 +332,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         WriteUnsaved();
     }
 
+    /// <summary>
+    /// Writes every held-back change; more than one go in a single commit, so changes kept together
+    /// reach the file together or not at all. On failure they all stay held back.
+    /// </summary>
     private void WriteUnsaved()
     {
         int pending = _unsaved.Count + (_deleteAllUnsaved ? 1 : 0);
-        if (_deleteAllUnsaved)
+        if (pending == 0) return;
+        bool grouped = pending > 1;
+        if (grouped && !TryRun(_begin)) return;
+        bool written = !_deleteAllUnsaved || TryRun(_deleteAll);
+        if (written)
         {
-            if (!TryRun(_deleteAll)) return;
-            _deleteAllUnsaved = false;
+            foreach (string key in _unsaved)
+            {
+                if (TryWrite(key)) continue;
+                written = false;
+                break;
+            }
         }
-        foreach (string key in _unsaved.ToArray())
+        if (written && grouped) written = TryRun(_commit);
+        if (!written)
         {
-            if (!TryWrite(key)) return;
-            _unsaved.Remove(key);
+            if (grouped) RollBack();
+            return;
         }
+        _deleteAllUnsaved = false;
+        _unsaved.Clear();
         if (_failing)
         {
             _failing = false;
@@ -313,6 +400,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Log.Error($"Could not write save data '{FilePath}' ({e.Message}); changes are kept in memory and written again with the next change.");
             }
             return false;
+        }
+    }
+
+    // A failed statement may already have ended the transaction; then there is nothing to roll back.
+    private void RollBack()
+    {
+        try
+        {
+            if (!_connection.Handle!.IsInvalid && SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                _rollback.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+        {
+            Log.Error($"Could not roll back an unfinished write of save data '{FilePath}' ({e.Message}).");
         }
     }
 

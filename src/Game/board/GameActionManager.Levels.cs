@@ -6,10 +6,18 @@ namespace MergeBastion.Game.Board;
 /// <summary>Experience and the player level.</summary>
 public sealed partial class GameActionManager
 {
-    /// <summary>Adds merge experience; gains at most one level per call. At the level cap nothing is collected.</summary>
+    /// <summary>
+    /// Adds merge experience as its stars land (it was saved with the merge already); gains at most one
+    /// level per call. At the level cap nothing is collected.
+    /// </summary>
     public void SetExp(int exp)
     {
-        if (PlayerData.Level == GameConfig._MaxLevel) return;
+        PlayerData.LandExp(exp);
+        if (PlayerData.Level == GameConfig._MaxLevel)
+        {
+            PlayerData.SaveExp();
+            return;
+        }
         PlayerData.Exp += exp;
         if (Contains.ExpNeedReach <= PlayerData.Exp)
         {

@@ -179,17 +179,33 @@ public sealed partial class GameManager
 
     private void Merge(NodeComponent node, NodeComponent target)
     {
-        SetNodeInGrid(node._XColumn, node._YRow, null);
+        var cell = _LastIndex;
+        var level = target.GetLevel();
+        var next = _ItemNodeGroupData?.GetDataItemWithLevel(level + 1);
+        var unlocks = next is not null && PlayerData.LastLevelUnlocked < next.Level;
+        // The board after the merge reaches the save as one step, now: the dragged tower's cell empty and
+        // the merged tower on the drop cell, with the experience it earns and the new highest level it
+        // may bring, though the tower appears there only when the animation ends and the experience when
+        // its stars reach the counter.
+        PlayerData.Commit(() =>
+        {
+            SetNodeInGrid(node._XColumn, node._YRow, null);
+            PlayerData.SendExp(target.GetExp());
+            if (next is null) return;
+            PlayerData.SaveItemStatic(next.Level, cell.x, cell.y);
+            if (!unlocks) return;
+            PlayerData.LastLevelUnlocked = next.Level;
+            PlayerData.SaveUnlockItemLevel();
+        });
         SetFreeIndexGrid(node._XColumn, node._YRow);
         _IsReady = false;
-        var pos = GetPositionWithIndex(_LastIndex.x, _LastIndex.y);
-        var cell = _LastIndex;
-        FxMergeTwo(pos, target.Transform, node.Transform, () => MergeCompleted(node, target, cell));
+        var pos = GetPositionWithIndex(cell.x, cell.y);
+        FxMergeTwo(pos, target.Transform, node.Transform, () => MergeCompleted(node, target, cell, unlocks));
         this.PostMissionEvent(MissionEnums.MissionId.Merge);
         DisableDeleteHouse();
     }
 
-    private void MergeCompleted(NodeComponent node, NodeComponent target, (int x, int y) cell)
+    private void MergeCompleted(NodeComponent node, NodeComponent target, (int x, int y) cell, bool unlocked)
     {
         if (IsDestroyed || GameObject.IsDestroyed) return;
         var level = target.GetLevel();
@@ -213,7 +229,8 @@ public sealed partial class GameManager
             GameActionManager.Instance?.SetExp(exp);
             this.PlayAudioSound(AudioEnums.SoundId.Stars);
         });
-        if (PlayerData.LastLevelUnlocked < level + 1) SetUnlockHighItem(level + 1);
+        // The new highest level was saved with the merge; its rating check comes with the tower.
+        if (unlocked) ApplicationManager.Instance?.CheckUnlockLevelRate();
         FXSunshine(pos);
         this.PostCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
         this.PostMergedTutorial();
@@ -227,9 +244,13 @@ public sealed partial class GameManager
         _IsReady = false;
         var from = _PreviousIndex;
         var to = _LastIndex;
-        SetNodeInGrid(from.x, from.y, target);
+        // Both cells change in one step: a kill between them would save one tower twice and lose the other.
+        PlayerData.Commit(() =>
+        {
+            SetNodeInGrid(from.x, from.y, target);
+            SetNodeInGrid(to.x, to.y, node);
+        });
         SetUnFreeIndexGrid(from.x, from.y);
-        SetNodeInGrid(to.x, to.y, node);
         SetUnFreeIndexGrid(to.x, to.y);
         node.SetIndex(to.x, to.y);
         node.SetPosition(GetPositionWithIndex(to.x, to.y));
@@ -257,13 +278,19 @@ public sealed partial class GameManager
 
     private void Move(NodeComponent node)
     {
-        SetNodeInGrid(node._XColumn, node._YRow, null);
-        SetFreeIndexGrid(node._XColumn, node._YRow);
-        node.SetIndex(_LastIndex.x, _LastIndex.y);
-        node.SetPosition(GetPositionWithIndex(_LastIndex.x, _LastIndex.y));
+        var from = (node._XColumn, node._YRow);
+        var to = _LastIndex;
+        // The cell left and the cell taken are saved in one step.
+        PlayerData.Commit(() =>
+        {
+            SetNodeInGrid(from.Item1, from.Item2, null);
+            node.SetIndex(to.x, to.y);
+            SetNodeInGrid(to.x, to.y, node);
+        });
+        SetFreeIndexGrid(from.Item1, from.Item2);
+        node.SetPosition(GetPositionWithIndex(to.x, to.y));
         FxPutNode(node.Transform, null);
-        SetNodeInGrid(_LastIndex.x, _LastIndex.y, node);
-        SetUnFreeIndexGrid(_LastIndex.x, _LastIndex.y);
+        SetUnFreeIndexGrid(to.x, to.y);
         this.PlayAudioSound(AudioEnums.SoundId.Backward);
         DisableDeleteHouse();
     }

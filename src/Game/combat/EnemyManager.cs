@@ -162,8 +162,11 @@ public sealed class EnemyManager : Singleton<EnemyManager>
         {
             current_wave_level = 1;
             PlayerData.LevelRound++;
-            PlayerData.SaveLevelRound();
-            PlayerData.SaveHighLevelRound();
+            PlayerData.Commit(() =>
+            {
+                PlayerData.SaveLevelRound();
+                PlayerData.SaveHighLevelRound();
+            });
             GameManager.Instance?.EnableNextGame();
         }
         RefreshData();
@@ -197,8 +200,11 @@ public sealed class EnemyManager : Singleton<EnemyManager>
     {
         if (PlayerData.LevelRound < level_wave) return;
         PlayerData.LevelRound = level_wave;
-        PlayerData.SaveLevelRound();
-        PlayerData.SaveHighLevelRound();
+        PlayerData.Commit(() =>
+        {
+            PlayerData.SaveLevelRound();
+            PlayerData.SaveHighLevelRound();
+        });
         current_enemy_id = EnemyEnums.EnemyId.None;
         current_wave_index = 1;
         current_wave_level = 1;

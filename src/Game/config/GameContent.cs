@@ -130,6 +130,45 @@ public sealed class GameContent
     public Unit Unit { get; }
 
     /// <summary>
+    /// How far the saved values may go by these records. Prices are computed in 64-bit floats and
+    /// earnings in 32-bit ones before they become amounts, so the purchases and upgrades of an item stop
+    /// well short of those ranges (and of the suffix table).
+    /// </summary>
+    public SaveLimits SaveLimits
+    {
+        get
+        {
+            const double PriceCeiling = 300;  // log10 of the largest price figure kept
+            const double EarningCeiling = 37; // log10 of the largest earning figure kept
+            var maxUnit = Unit.UnitProperties.Length;
+            var buys = new int[PlayerData.ItemLevels];
+            var upgrades = new int[PlayerData.ItemLevels];
+            for (var i = 0; i < PlayerData.ItemLevels; i++)
+            {
+                var item = Items._ItemNodeDatas[i];
+                var tableRoom = 3.0 * (maxUnit + 1);
+                buys[i] = Math.Min(
+                    SaveLimits.Repeats(item.Prices, item.PricesCoefficient, PriceCeiling),
+                    SaveLimits.Repeats(item.Prices, item.PricesCoefficient, tableRoom - 3.0 * item.PricesUnit));
+                upgrades[i] = Math.Min(
+                    SaveLimits.Repeats(item.PricesUpgrade, item.PriceUpgradeCoefficient, Math.Min(PriceCeiling, tableRoom - 3.0 * item.PricesUnitUpgrade)),
+                    SaveLimits.Repeats(item.ProfitPerSec, item.ProfitPerUpgradeCoefficient, Math.Min(EarningCeiling, tableRoom - 3.0 * item.ProfitPerSecUnit)));
+            }
+            var equipment = Enumerable.Repeat(int.MaxValue, PlayerData.EquipmentCount).ToArray();
+            foreach (var record in Equipment._EquipmentData)
+                if ((int)record.AbilityId is >= 0 and < PlayerData.EquipmentCount) equipment[(int)record.AbilityId] = record.MaxLevel;
+            return new SaveLimits
+            {
+                MaxLevel = Levels.GetMaxLevel(),
+                MaxUnit = maxUnit,
+                MaxBuys = buys,
+                MaxUpgrades = upgrades,
+                MaxEquipment = equipment,
+            };
+        }
+    }
+
+    /// <summary>
     /// Reads and checks every record file from <paramref name="resources"/> (content/records), resolving
     /// picture names through <paramref name="pictures"/> (null for a name it does not know). A missing or
     /// damaged file, or a record the lookups cannot work with, throws an <see cref="InvalidDataException"/>

@@ -24,6 +24,13 @@ internal static class RecordChecks
                 throw Fail(source, at + ".Level", $"expected {level} (levels run 1 to 30 in order), found {item.Level}");
             Pool(source, at + ".ItemPoolId", item.ItemPoolId, "Item_" + level);
             Positive(source, at + ".PerCircleTime", item.PerCircleTime);
+            Amount(source, at + ".ProfitPerSec", item.ProfitPerSec, item.ProfitPerSecUnit, mayBeZero: true);
+            Amount(source, at + ".Prices", item.Prices, item.PricesUnit, mayBeZero: false);
+            Amount(source, at + ".PricesUpgrade", item.PricesUpgrade, item.PricesUnitUpgrade, mayBeZero: false);
+            NotNegative(source, at + ".Exp", item.Exp);
+            Growth(source, at + ".PricesCoefficient", item.PricesCoefficient);
+            Growth(source, at + ".PriceUpgradeCoefficient", item.PriceUpgradeCoefficient);
+            Growth(source, at + ".ProfitPerUpgradeCoefficient", item.ProfitPerUpgradeCoefficient);
         }
     }
 
@@ -55,11 +62,22 @@ internal static class RecordChecks
                 throw Fail(source, at + ".Level", $"expected {i + 1} (player levels run from 1 in order), found {levels[i].Level}");
             if (levels[i].MaxItem < 1)
                 throw Fail(source, at + ".MaxItem", $"must be at least 1, found {levels[i].MaxItem}");
+            NotNegative(source, at + ".LevelUpExp", levels[i].LevelUpExp);
         }
     }
 
-    public static void RewardLevelup(RewardLevelup data, string source) =>
-        NotEmpty(source, nameof(data.RewardLevelUpProperties), data.RewardLevelUpProperties.Length);
+    public static void RewardLevelup(RewardLevelup data, string source)
+    {
+        var rewards = data.RewardLevelUpProperties;
+        NotEmpty(source, nameof(data.RewardLevelUpProperties), rewards.Length);
+        for (var i = 0; i < rewards.Length; i++)
+        {
+            var at = $"{nameof(data.RewardLevelUpProperties)}[{i}]";
+            var reward = rewards[i];
+            NotNegative(source, at + ".diamond_reward", reward.diamond_reward);
+            Amount(source, at + ".coins_reward", reward.coins_reward, reward.coins_unit_reward, mayBeZero: true);
+        }
+    }
 
     public static void RandomReward(RandomReward data, string source)
     {
@@ -91,7 +109,14 @@ internal static class RecordChecks
     public static void Equipment(EquipmentGroupData data, string source)
     {
         for (var i = 0; i < data._EquipmentData.Length; i++)
-            NotNull(data._EquipmentData[i], source, $"{nameof(data._EquipmentData)}[{i}]");
+        {
+            var at = $"{nameof(data._EquipmentData)}[{i}]";
+            var equipment = NotNull(data._EquipmentData[i], source, at);
+            NotNegative(source, at + ".UpgradeValue", equipment.UpgradeValue);
+            Amount(source, at + ".Price", equipment.Price, equipment.PriceUnit, mayBeZero: true);
+            Growth(source, at + ".PriceCoefficient", equipment.PriceCoefficient);
+            NotNegative(source, at + ".MaxLevel", equipment.MaxLevel);
+        }
     }
 
     public static void Boosts(BoostData data, string source)
@@ -131,6 +156,10 @@ internal static class RecordChecks
                 throw Fail(source, at, "not an enemy pool (the keys are Enemy_1..8, Rock_Enemy_1..3, Boss_1..3, TrapEnemy_1..14)");
             NotNull(enemy, source, at);
             NotNegative(source, at + ".SpeedMoving", enemy.SpeedMoving);
+            Amount(source, at + ".Hp", enemy.Hp, enemy.HpUnit, mayBeZero: false);
+            Amount(source, at + ".GoldDrop", enemy.GoldDrop, enemy.GoldDropUnit, mayBeZero: true);
+            Positive(source, at + ".HpCoefficient", enemy.HpCoefficient);
+            NotNegative(source, at + ".GoldCoefficient", enemy.GoldCoefficient);
         }
         foreach (var pool in pools)
             if (!enemies.ContainsKey(pool))
@@ -149,11 +178,14 @@ internal static class RecordChecks
                 throw Fail(source, at + ".WaveLevel", $"expected {i + 1} (wave levels run from 1 in order), found {wave.WaveLevel}");
             var parts = wave.wave_properties;
             NotEmpty(source, at + ".wave_properties", parts.Length);
+            if (wave.MaxEnemyOnScreen < 1)
+                throw Fail(source, at + ".MaxEnemyOnScreen", $"must be at least 1, found {wave.MaxEnemyOnScreen}");
             for (var j = 0; j < parts.Length; j++)
             {
                 if (parts[j].WaveIndex != j + 1)
                     throw Fail(source, $"{at}.wave_properties[{j}].WaveIndex",
                         $"expected {j + 1} (wave indices run from 1 in order), found {parts[j].WaveIndex}");
+                NotNegative(source, $"{at}.wave_properties[{j}].EnemyAmount", parts[j].EnemyAmount);
             }
         }
     }
@@ -186,6 +218,9 @@ internal static class RecordChecks
         for (var i = 0; i < bands.Length; i++)
         {
             var at = $"{nameof(data._OfflineProperties)}[{i}]";
+            NotNegative(source, at + ".Min_Time", bands[i].Min_Time);
+            if (bands[i].PercentProfit is < 0 or > 100)
+                throw Fail(source, at + ".PercentProfit", $"must lie between 0 and 100 (a share of the normal earning), found {bands[i].PercentProfit}");
             if (bands[i].Min_Time > bands[i].Max_time)
                 throw Fail(source, at + ".Min_Time", $"must not be above Max_time ({bands[i].Max_time}), found {bands[i].Min_Time}");
             if (i > 0 && bands[i].Min_Time < bands[i - 1].Max_time)
@@ -232,6 +267,20 @@ internal static class RecordChecks
     private static void Fraction(string source, string where, float value)
     {
         if (!(value >= 0 && value <= 1)) throw Fail(source, where, $"must lie between 0 and 1, found {Text(value)}");
+    }
+
+    /// <summary>An amount of the record: a finite value, not negative (above 0 unless it may be zero), at a unit of 0 or more.</summary>
+    private static void Amount(string source, string where, float value, int unit, bool mayBeZero)
+    {
+        if (!float.IsFinite(value) || value < 0 || (!mayBeZero && value == 0))
+            throw Fail(source, where, $"must be a {(mayBeZero ? "finite amount of 0 or more" : "finite amount above 0")}, found {Text(value)}");
+        if (unit < 0) throw Fail(source, where + "Unit", $"must not be negative (the power of 1000), found {unit}");
+    }
+
+    /// <summary>A factor applied once per purchase or upgrade: from 1 (no change) up to 10.</summary>
+    private static void Growth(string source, string where, float value)
+    {
+        if (!(value >= 1 && value <= 10)) throw Fail(source, where, $"must lie between 1 and 10 (the factor of each repeat), found {Text(value)}");
     }
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);

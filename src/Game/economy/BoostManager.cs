@@ -127,9 +127,13 @@ public sealed class BoostManager : Singleton<BoostManager>, IDialog, IHudPanel
 
     private static bool PayAndCredit(ApplicationManager app, BoostProperty offer)
     {
-        if (!app.IsMinusCurrency(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds)) return false;
-        PlayerData.CreditCoins(offer.profit, offer.profit_unit);
-        return true;
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = app.IsMinusCurrency(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds);
+            if (paid) PlayerData.CreditCoins(offer.profit, offer.profit_unit);
+        });
+        return paid;
     }
 
     public bool Opens(HudPanel panel) => panel == HudPanel.BoostShop;

@@ -157,12 +157,14 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     public void UseDiamondForRevenue()
     {
         if (!CanMultiply || ApplicationManager.Instance is not { } app) return;
-        if (!app.IsMinusCurrency(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds))
+        // The diamonds paid and the tripled revenue paid out (with its stamp) reach the save as one step.
+        var paid = false;
+        PlayerData.Commit(() =>
         {
-            app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
-            return;
-        }
-        OnBuyCompleted();
+            paid = app.IsMinusCurrency(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds);
+            if (paid) OnBuyCompleted();
+        });
+        if (!paid) app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
     }
 
     /// <summary>The diamonds were paid: three times the revenue, then the panel closes and pays.</summary>
@@ -177,8 +179,12 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     {
         if (_isPaid) return;
         _isPaid = true;
-        PlayerData.CreditCoins(_RevenueOffline, _RevenueUnit);
-        ApplicationManager.StampLastTimeOnline();
+        // One step: paid coins without the stamp would be offered again, a stamp without them lost.
+        PlayerData.Commit(() =>
+        {
+            PlayerData.CreditCoins(_RevenueOffline, _RevenueUnit);
+            ApplicationManager.StampLastTimeOnline();
+        });
 
         if (GameActionManager.Instance is { } actions && UIGameManager.Instance is { } hud)
         {

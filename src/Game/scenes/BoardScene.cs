@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeBastion.Engine.Animation;
 using MergeBastion.Engine.Cameras;
 using MergeBastion.Engine.Core;
+using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Mathx;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.UI;
@@ -82,16 +83,36 @@ public static class BoardScene
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(sounds);
+        // The loader builds the scene once its pictures and records are ready, waiting for them as the
+        // build would. A damaged content file keeps the scene from being built at all: whoever watches
+        // GameScenes.WhenRecordsRead (the host) reports it in one line and stops; should nobody do so
+        // within a second of frames, it is logged here, once, without the trace.
+        var refusedFrames = 0;
+        bool CanBuild()
+        {
+            var reading = assets.Start();
+            ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            if (reading.IsCompletedSuccessfully) return true;
+            if (refusedFrames++ == 60)
+            {
+                var reason = reading.Exception?.InnerException ?? reading.Exception;
+                Log.Error($"Loading: the game scene cannot be built: {(reason is InvalidDataException ? reason.Message : reason)}");
+            }
+            return false;
+        }
+
         runtime.Scenes.Register(Name, scene =>
         {
             var (art, content) = assets.Result;
             art.AddTo(scene.Runtime.Pictures);
             Build(scene, art, content, sounds.Result);
-        });
+        }, CanBuild);
     }
 
     private static void Build(Scene scene, GameArt art, GameContent content, GameSoundSet sounds)
     {
+        // The save was read at start; what the records allow is known now, before anything uses it.
+        PlayerData.ApplyLimits(content.SaveLimits);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>(c => { c.OrthographicSize = Layout.CameraSize; c.BackgroundColor = Color.FromHex("#0b1a2a"); });

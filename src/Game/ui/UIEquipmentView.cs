@@ -144,7 +144,7 @@ public sealed class UIEquipmentView : Component
                 app.AlertNoAdsAvailable();
                 return;
             }
-            this.ExecuteRewardAds(OnUpgradeCompleted, null);
+            this.ExecuteRewardAds(() => PlayerData.Commit(OnUpgradeCompleted), null);
             AttriboObject.InstanceAwake()?.LogRewardedVideoSuccess(AdPlacements.UpgradeUnexpected);
             return;
         }
@@ -164,9 +164,13 @@ public sealed class UIEquipmentView : Component
     /// <summary>Pays the next level and applies it, as one step: the balance and the level reach the save together. False when the player cannot pay.</summary>
     private bool UpgradeWith(ApplicationManager app)
     {
-        if (!app.IsMinusCurrency(price_real_upgrade, price_unit_real_upgrade, currency_id)) return false;
-        OnUpgradeCompleted();
-        return true;
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = app.IsMinusCurrency(price_real_upgrade, price_unit_real_upgrade, currency_id);
+            if (paid) OnUpgradeCompleted();
+        });
+        return paid;
     }
 
     /// <summary>A paid level: raised, saved and shown, then the ability's readers are told.</summary>

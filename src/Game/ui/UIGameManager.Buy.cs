@@ -96,12 +96,14 @@ public sealed partial class UIGameManager
             return;
         }
         if (ApplicationManager.InstanceAwake() is not { } app) return;
-        if (!app.IsMinusCurrency(price, price_unit, CurrencyEnums.CurrencyId.Cash))
+        // The coins paid, the purchase counted and the box on its cell reach the save as one step.
+        var paid = false;
+        PlayerData.Commit(() =>
         {
-            app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
-            return;
-        }
-        OnBuyCompleted();
+            paid = app.IsMinusCurrency(price, price_unit, CurrencyEnums.CurrencyId.Cash);
+            if (paid) OnBuyCompleted();
+        });
+        if (!paid) app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
     }
 
     // ---- Free-box timer ----

@@ -373,7 +373,7 @@ public sealed class UIItemView : Component
         var currency = is_use_diamond ? CurrencyEnums.CurrencyId.Diamonds : currency_id;
         if (currency == CurrencyEnums.CurrencyId.Ads)
         {
-            BuyWithVideo(OnBuyCompleted, AdPlacements.BuyUnexpected);
+            BuyWithVideo(() => PlayerData.Commit(OnBuyCompleted), AdPlacements.BuyUnexpected);
             return;
         }
         if (!BuyWith(app, currency))
@@ -390,12 +390,15 @@ public sealed class UIItemView : Component
     /// </summary>
     private bool BuyWith(ApplicationManager app, CurrencyEnums.CurrencyId currency)
     {
-        var paid = currency == CurrencyEnums.CurrencyId.Diamonds
-            ? app.IsMinusCurrency(price_diamonds, 0, currency)
-            : app.IsMinusCurrency(price, price_unit, currency);
-        if (!paid) return false;
-        OnBuyCompleted();
-        return true;
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = currency == CurrencyEnums.CurrencyId.Diamonds
+                ? app.IsMinusCurrency(price_diamonds, 0, currency)
+                : app.IsMinusCurrency(price, price_unit, currency);
+            if (paid) OnBuyCompleted();
+        });
+        return paid;
     }
 
     /// <summary>One more item of this level bought: the count and price grow, the box drops, and a cash purchase is remembered for the HUD.</summary>
@@ -425,7 +428,7 @@ public sealed class UIItemView : Component
         }
         if (currency_id == CurrencyEnums.CurrencyId.Ads)
         {
-            BuyWithVideo(OnUpgradeCompleted, AdPlacements.UpgradeUnexpected);
+            BuyWithVideo(() => PlayerData.Commit(OnUpgradeCompleted), AdPlacements.UpgradeUnexpected);
             return;
         }
         if (!UpgradeWith(app, currency_id))
@@ -439,9 +442,13 @@ public sealed class UIItemView : Component
     /// <summary>Pays for one upgrade of this level and applies it, as one step. False when the player cannot pay.</summary>
     private bool UpgradeWith(ApplicationManager app, CurrencyEnums.CurrencyId currency)
     {
-        if (!app.IsMinusCurrency(price_upgrade, price_upgrade_unit, currency)) return false;
-        OnUpgradeCompleted();
-        return true;
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = app.IsMinusCurrency(price_upgrade, price_upgrade_unit, currency);
+            if (paid) OnUpgradeCompleted();
+        });
+        return paid;
     }
 
     /// <summary>One more upgrade of this level: saved, shown, and every tower of the level re-reads it.</summary>

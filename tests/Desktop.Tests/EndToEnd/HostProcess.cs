@@ -14,6 +14,20 @@ internal static class HostProcess
     /// <param name="environment">Variables set for the run; a null value removes the variable.</param>
     public static Result Run(string workDir, IEnumerable<string> args, string? audioConfig = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Start(workDir, args, audioConfig, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the host did not exit: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the host as <see cref="Run"/> does and returns it running; its output is redirected and must be read.</summary>
+    public static Process Start(string workDir, IEnumerable<string> args, string? audioConfig = null, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
         {
@@ -38,15 +52,7 @@ internal static class HostProcess
             else info.Environment[name] = value;
         }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the host");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the host did not exit: {string.Join(' ', args)}");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(info) ?? throw new InvalidOperationException("cannot start the host");
     }
 
     public static ImageResult ReadPng(string path) =>

@@ -78,10 +78,10 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     /// <summary>A folder of its own for the host whose content is a copy to damage; the rest of its files are links to the built ones.</summary>
-    private string CopyHost()
+    private string CopyHost(string folder = "host")
     {
         var built = Path.GetDirectoryName(HostProcess.HostDll)!;
-        var host = Directory.CreateDirectory(Path.Combine(_dir, "host")).FullName;
+        var host = Directory.CreateDirectory(Path.Combine(_dir, folder)).FullName;
         foreach (var entry in Directory.EnumerateFileSystemEntries(built))
         {
             var name = Path.GetFileName(entry);
@@ -146,5 +146,46 @@ public sealed class StartupFailureTests : IDisposable
             ["--data-dir", Path.Combine(_dir, "data"), "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "120"]);
         Assert.Equal(1, code);
         Assert.Contains("MergeBastion: cannot start: records/Items.json: _ItemNodeDatas[4].Level: expected 5", errors);
+    }
+
+    /// <summary>
+    /// Damaged content files of every kind give the one "cannot start" line and status 1: no trace, no
+    /// log line of the failed scene build before it, however long the pictures take beside the records.
+    /// Each case runs its own copy of the host, all at once.
+    /// </summary>
+    [Fact]
+    public void EveryDamagedContentFile_GivesTheOneCannotStartLineOnly()
+    {
+        (string File, string Text, string Message)[] cases =
+        [
+            ("records/Offline.json", "{ \"_OfflineProperties\": [ { \"Min_Time\": 0, \"Max_time\": 8, \"PercentProfit\": 1000000000 } ] }",
+                "records/Offline.json: _OfflineProperties[0].PercentProfit: must lie between 0 and 100"),
+            ("records/Offline.json", "{ garbage", "records/Offline.json: not valid JSON at line 1"),
+            ("records/Unit.json", "null", "Unit suffix table 'records/Unit'"),
+            ("records/Unit.json", "{ \"UnitProperties\": [", "Unit suffix table 'records/Unit'"),
+            ("records/Waves.json", "", "records/Waves.json: not valid JSON at line 1"),
+            ("records/Waves.json", "[]", "records/Waves.json: expected an object"),
+            ("Localisation/English.xml", "", "Localisation/English.xml: "),
+            ("Localisation/English.xml", "not xml at all", "Localisation/English.xml: line 1, position 1"),
+        ];
+        var runs = cases.Select((c, i) => Task.Run(() =>
+        {
+            var host = CopyHost("host-" + i);
+            File.WriteAllText(Path.Combine(host, "content", c.File), c.Text);
+            var work = Path.Combine(_dir, "run-" + i);
+            return RunHostAt(Path.Combine(host, "MergeBastion.dll"),
+                ["--data-dir", Path.Combine(work, "data"), "--screenshot", Path.Combine(work, "shot.png"), "--frames", "200"]);
+        })).ToArray();
+        Task.WaitAll(runs);
+
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var (code, errors) = runs[i].Result;
+            var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(l => !l.StartsWith("[warning] audio:", StringComparison.Ordinal)).ToArray();
+            Assert.True(code == 1, $"{cases[i].File} '{cases[i].Text}': exit {code}: {errors}");
+            Assert.True(lines.Length == 1 && lines[0].StartsWith("MergeBastion: cannot start: " + cases[i].Message, StringComparison.Ordinal),
+                $"{cases[i].File} '{cases[i].Text}': {errors}");
+        }
     }
 }

@@ -47,6 +47,9 @@ public sealed class HostSettingsTests : IDisposable
     // A page that is not a web address is dropped on its own; the others stay.
     [InlineData("""{ "storePage": "file:///etc/passwd", "twitterPage": "https://social.example/t" }""", "", "https://social.example/t", "", "\"storePage\" 'file:///etc/passwd' is not an http or https address")]
     [InlineData("""{ "storepage": "https://store.example/mb", "facebookPage": "https://social.example/f" }""", "", "", "https://social.example/f", "unknown key \"storepage\"")]
+    // A NUL or a line break inside an address: refused, and shown escaped so the warning stays one line.
+    [InlineData("""{ "storePage": "https://store.example/mb\u0000.evil", "twitterPage": "https://social.example/t" }""", "", "https://social.example/t", "", "\"storePage\" 'https://store.example/mb\\u0000.evil' is not an http or https address")]
+    [InlineData("""{ "facebookPage": "https://social.example/f\r\nSet-Cookie: x" }""", "", "", "", "\"facebookPage\" 'https://social.example/f\\u000d\\u000aSet-Cookie: x' is not an http")]
     public void The_file_gives_its_pages_and_a_warning_for_each_one_it_cannot_use(string? json, string store, string twitter, string facebook, string? warning)
     {
         var (settings, warnings) = Load(Write(json));
@@ -71,6 +74,19 @@ public sealed class HostSettingsTests : IDisposable
         Assert.Equal(("", "", ""), (settings.StorePage, settings.TwitterPage, settings.FacebookPage));
         Assert.Contains("is damaged", Assert.Single(warnings));
         Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_gives_one_warning_and_no_pages()
+    {
+        var path = Write(null);
+        Directory.CreateDirectory(path);
+
+        var (settings, warnings) = Load(path);
+
+        Assert.Equal(("", "", ""), (settings.StorePage, settings.TwitterPage, settings.FacebookPage));
+        Assert.Contains("is damaged and was not used (it is a folder, not a file)", Assert.Single(warnings));
+        Assert.True(Directory.Exists(path));
     }
 
     [Fact]

@@ -174,9 +174,35 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--store-page", "https://store.example/a\0b", "--store-page: 'https://store.example/a\\u0000b' is not an http or https address")]
+    [InlineData("--twitter-page", "https://social.example/t\nx", "--twitter-page: 'https://social.example/t\\u000ax' is not an http")]
+    public void Pages_with_control_characters_are_refused_and_shown_escaped(string option, string value, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => Options.Parse([option, value], _ => null));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir=", null)]
+    [InlineData("--screenshot", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--scene", " ")]
+    [InlineData("--language", "")]
+    [InlineData("--seed", "")]
+    public void EmptyValues_AreRefusedLikeMissingOnes_EvenWithTheDataFolderVariableSet(string option, string? value)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var e = Assert.Throws<UsageException>(() => Options.Parse(args, name => name == Options.DataDirVariable ? "/env/dir" : null));
+        Assert.StartsWith(option.TrimEnd('=') + " needs a value", e.Message);
+    }
+
+    [Theory]
     [InlineData(new[] { "--nope" }, 2)]
     [InlineData(new[] { "--window", "big" }, 2)]
     [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--data-dir", "" }, 2)]
     public void Program_ExitsWithoutOpeningAWindow(string[] args, int status)
     {
         var err = new StringWriter();

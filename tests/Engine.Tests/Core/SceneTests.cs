@@ -44,6 +44,30 @@ public class SceneTests
     }
 
     [Fact]
+    public void Background_load_waits_until_the_scene_can_be_built()
+    {
+        var rt = WithScenes();
+        var ready = false;
+        var builds = 0;
+        rt.Scenes.Register("Gated", s => { builds++; s.CreateObject("gated"); }, () => ready);
+        rt.Scenes.Load("First");
+        var op = rt.Scenes.LoadAsync("Gated");
+
+        for (var i = 0; i < 5; i++) rt.Step(Frame);
+        Assert.Equal(0, builds);
+        Assert.Equal(0f, op.Progress);
+        Assert.False(op.IsDone || op.Failed);
+        Assert.Equal("First", rt.Scenes.Active.Name);
+
+        ready = true;
+        rt.Step(Frame);
+        rt.Step(Frame);
+        Assert.Equal(1, builds);
+        Assert.True(op.IsDone);
+        Assert.Equal("Gated", rt.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void Persistent_objects_survive_a_load_and_the_rest_are_destroyed()
     {
         var rt = WithScenes();

@@ -142,4 +142,72 @@ public sealed class KeyValueStoreContractTests : IDisposable
         Assert.Equal("value", Assert.Throws<ArgumentException>(() => store.SetString("k", "\uDC00bad")).ParamName);
         Assert.False(store.HasKey("k"));
     }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void AFailedTransactionUndoesEveryChangeItMadeAndRethrows(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("kept", 1);
+        store.SetString("changed", "before");
+        store.SetFloat("deleted", 2f);
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+        {
+            store.SetInt("kept", 5);
+            store.SetString("changed", "during");
+            store.SetInt("changed", 7); // retyped, then undone to its first type
+            store.DeleteKey("deleted");
+            store.SetInt("new", 3);
+            Assert.Equal(7, store.GetInt("changed")); // the work reads its own changes
+            store.DeleteAll();
+            store.SetInt("after-clear", 4);
+            throw new InvalidOperationException("the work failed");
+        }));
+
+        Assert.Equal("the work failed", thrown.Message);
+        Assert.Equal(1, store.GetInt("kept"));
+        Assert.Equal("before", store.GetString("changed"));
+        Assert.Equal(2f, store.GetFloat("deleted"));
+        Assert.False(store.HasKey("new"));
+        Assert.False(store.HasKey("after-clear"));
+
+        // The store goes on working normally afterwards.
+        store.RunInTransaction(() => store.SetInt("kept", 6));
+        Assert.Equal(6, store.GetInt("kept"));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void ANestedTransactionJoinsTheOuterOneAndAFailedInnerOneUndoesOnlyItsOwnChanges(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("a", 1);
+
+        store.RunInTransaction(() =>
+        {
+            store.SetInt("a", 2);
+            store.RunInTransaction(() => store.SetInt("b", 3));
+            try
+            {
+                store.RunInTransaction(() =>
+                {
+                    store.SetInt("a", 9);
+                    store.DeleteKey("b");
+                    store.DeleteAll();
+                    throw new FormatException();
+                });
+            }
+            catch (FormatException)
+            {
+                // the outer work carries on
+            }
+            Assert.Equal(2, store.GetInt("a"));
+            Assert.Equal(3, store.GetInt("b"));
+            store.SetInt("c", 4);
+        });
+
+        Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal(3, store.GetInt("b"));
+        Assert.Equal(4, store.GetInt("c"));
+        Assert.Throws<ArgumentNullException>(() => store.RunInTransaction(null!));
+    }
 }

@@ -316,6 +316,104 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ATransactionReachesTheFileAsOneCommitWhenItEnds()
+    {
+        using var store = SqliteKeyValueStore.Open(SavePath);
+        store.SetString("coins", "100");
+        store.SetInt("cell", -1);
+        using var reader = OpenRaw(SavePath);
+        string? coinsSeenDuring = null;
+        long cellsSeenDuring = -1;
+        string copy = _folder.Combine("killed", "save.db");
+
+        store.RunInTransaction(() =>
+        {
+            store.SetString("coins", "40");
+            store.RunInTransaction(() => store.SetInt("cell", 3));
+            store.SetInt("bought", 1);
+            // Another reader, or a copy of the files as a kill would leave them, sees none of it yet.
+            coinsSeenDuring = (string?)Scalar(reader, "SELECT value FROM kv WHERE key = 'coins'");
+            cellsSeenDuring = (long)Scalar(reader, "SELECT value FROM kv WHERE key = 'cell'")!;
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(SavePath, copy);
+            File.Copy(SavePath + "-wal", copy + "-wal");
+        });
+
+        Assert.Equal("100", coinsSeenDuring);
+        Assert.Equal(-1L, cellsSeenDuring);
+        Assert.Equal("40", Scalar(reader, "SELECT value FROM kv WHERE key = 'coins'"));
+        Assert.Equal(3L, Scalar(reader, "SELECT value FROM kv WHERE key = 'cell'"));
+        Assert.Equal(1L, Scalar(reader, "SELECT value FROM kv WHERE key = 'bought'"));
+        using (var killed = SqliteKeyValueStore.Open(copy))
+        {
+            Assert.Equal("100", killed.GetString("coins"));
+            Assert.Equal(-1, killed.GetInt("cell"));
+            Assert.False(killed.HasKey("bought"));
+        }
+
+        // A single change outside a transaction is still in the file as soon as it is made.
+        store.SetInt("single", 8);
+        Assert.Equal(8L, Scalar(reader, "SELECT value FROM kv WHERE key = 'single'"));
+    }
+
+    [Fact]
+    public void ATransactionThatCannotBeWrittenIsHeldBackWholeAndWrittenWholeLater()
+    {
+        using var store = SqliteKeyValueStore.Open(SavePath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 1);
+
+        using (var other = OpenRaw(SavePath))
+        {
+            Scalar(other, "BEGIN IMMEDIATE");
+            store.RunInTransaction(() =>
+            {
+                store.SetInt("a", 2);
+                store.SetInt("b", 2);
+            });
+            Assert.Equal(2, store.UnsavedChangeCount);
+            Assert.Equal(2, store.GetInt("a"));
+            Scalar(other, "ROLLBACK");
+            Assert.Equal(1L, Scalar(other, "SELECT value FROM kv WHERE key = 'a'"));
+            Assert.Equal(1L, Scalar(other, "SELECT value FROM kv WHERE key = 'b'"));
+        }
+
+        store.SetInt("c", 3);
+        Assert.Equal(0, store.UnsavedChangeCount);
+        using var check = OpenRaw(SavePath);
+        Assert.Equal(2L, Scalar(check, "SELECT value FROM kv WHERE key = 'a'"));
+        Assert.Equal(2L, Scalar(check, "SELECT value FROM kv WHERE key = 'b'"));
+        Assert.Equal(3L, Scalar(check, "SELECT value FROM kv WHERE key = 'c'"));
+    }
+
+    [Fact]
+    public void AFailedTransactionWritesNothingAndAClearInsideOneReachesTheFile()
+    {
+        using var store = SqliteKeyValueStore.Open(SavePath);
+        using var check = OpenRaw(SavePath);
+        store.SetInt("a", 1);
+        Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+        {
+            store.SetInt("a", 2);
+            store.SetInt("b", 2);
+            throw new InvalidOperationException();
+        }));
+        Assert.Equal(1L, Scalar(check, "SELECT value FROM kv WHERE key = 'a'"));
+        Assert.Equal(0L, Scalar(check, "SELECT count(*) FROM kv WHERE key = 'b'"));
+
+        store.RunInTransaction(() =>
+        {
+            store.SetInt("b", 5);
+            store.DeleteAll();
+            store.SetInt("c", 6);
+        });
+
+        Assert.Equal(0L, Scalar(check, "SELECT count(*) FROM kv WHERE key IN ('a', 'b')"));
+        Assert.Equal(6L, Scalar(check, "SELECT value FROM kv WHERE key = 'c'"));
+        Assert.Equal(0, store.UnsavedChangeCount);
+    }
+
+    [Fact]
     public void DisposeWritesHeldBackChanges()
     {
         var store = SqliteKeyValueStore.Open(SavePath);

@@ -386,7 +386,8 @@ public sealed class BoardPlayTests
         var coins = PlayerData.Coins;
         Tap(rt, Cell(board, 3, 2));
         Drag(rt, Cell(board, 0, 1), Cell(board, 1, 1));
-        Assert.Equal(3, Saved(store, 1, 1)); // mid-animation the save still holds the target alone
+        // Mid-animation the save already holds the board after the merge, as one step.
+        Assert.Equal((4, -1), (Saved(store, 1, 1), Saved(store, 0, 1)));
 
         rt.PrepareForExit();
 

@@ -138,6 +138,22 @@ public class GameContentTests
     [InlineData("BonusCurrency.json", "_BonusProperties[0].Percents", "-1", "records/BonusCurrency.json: _BonusProperties[0].Percents: must not be negative")]
     [InlineData("Offline.json", "_OfflineProperties[1].Min_Time", "0", "records/Offline.json: _OfflineProperties[1].Min_Time: expected at least 1 (bands ascend")]
     [InlineData("Offline.json", "_OfflineProperties[2].Min_Time", "9", "records/Offline.json: _OfflineProperties[2].Min_Time: must not be above Max_time (8), found 9")]
+    [InlineData("Offline.json", "_OfflineProperties[0].PercentProfit", "1000000000", "records/Offline.json: _OfflineProperties[0].PercentProfit: must lie between 0 and 100 (a share of the normal earning), found 1000000000")]
+    [InlineData("Offline.json", "_OfflineProperties[2].PercentProfit", "-10", "records/Offline.json: _OfflineProperties[2].PercentProfit: must lie between 0 and 100")]
+    [InlineData("Offline.json", "_OfflineProperties[0].Min_Time", "-2", "records/Offline.json: _OfflineProperties[0].Min_Time: must not be negative, found -2")]
+    [InlineData("Items.json", "_ItemNodeDatas[0].Prices", "-80", "records/Items.json: _ItemNodeDatas[0].Prices: must be a finite amount above 0, found -80")]
+    [InlineData("Items.json", "_ItemNodeDatas[1].PricesUnit", "-1", "records/Items.json: _ItemNodeDatas[1].PricesUnit: must not be negative (the power of 1000), found -1")]
+    [InlineData("Items.json", "_ItemNodeDatas[5].ProfitPerSec", "-1", "records/Items.json: _ItemNodeDatas[5].ProfitPerSec: must be a finite amount of 0 or more, found -1")]
+    [InlineData("Items.json", "_ItemNodeDatas[2].PricesCoefficient", "0.5", "records/Items.json: _ItemNodeDatas[2].PricesCoefficient: must lie between 1 and 10 (the factor of each repeat), found 0.5")]
+    [InlineData("Items.json", "_ItemNodeDatas[7].PriceUpgradeCoefficient", "1000000000", "records/Items.json: _ItemNodeDatas[7].PriceUpgradeCoefficient: must lie between 1 and 10")]
+    [InlineData("Items.json", "_ItemNodeDatas[4].Exp", "-3", "records/Items.json: _ItemNodeDatas[4].Exp: must not be negative, found -3")]
+    [InlineData("Levels.json", "_LevelProperties[1].LevelUpExp", "-4", "records/Levels.json: _LevelProperties[1].LevelUpExp: must not be negative, found -4")]
+    [InlineData("RewardLevelup.json", "RewardLevelUpProperties[0].coins_reward", "-5", "records/RewardLevelup.json: RewardLevelUpProperties[0].coins_reward: must be a finite amount of 0 or more, found -5")]
+    [InlineData("Enemies.json", "Enemy_1.Hp", "0", "records/Enemies.json: Enemy_1.Hp: must be a finite amount above 0, found 0")]
+    [InlineData("Enemies.json", "Boss_1.GoldDropUnit", "-2", "records/Enemies.json: Boss_1.GoldDropUnit: must not be negative")]
+    [InlineData("Equipment.json", "_EquipmentData[0].PriceCoefficient", "0", "records/Equipment.json: _EquipmentData[0].PriceCoefficient: must lie between 1 and 10")]
+    [InlineData("Waves.json", "WaveEnemyData[0].MaxEnemyOnScreen", "0", "records/Waves.json: WaveEnemyData[0].MaxEnemyOnScreen: must be at least 1, found 0")]
+    [InlineData("Waves.json", "WaveEnemyData[1].wave_properties[0].EnemyAmount", "-3", "records/Waves.json: WaveEnemyData[1].wave_properties[0].EnemyAmount: must not be negative, found -3")]
     public void A_broken_record_stops_the_load_naming_the_file_the_entry_and_the_field(string file, string path, string value, string expected)
     {
         var files = RecordFixtures.Files();

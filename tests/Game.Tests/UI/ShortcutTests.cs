@@ -3,6 +3,7 @@ using MergeBastion.Engine.Input;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
+using MergeBastion.Game.Economy;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Tests.GameSceneFixture;
@@ -26,9 +27,22 @@ public sealed class ShortcutTests : IDisposable
     {
         public readonly List<HudPanel> Opened = [];
         public bool TakesSettings = true;
-        public bool Opens(HudPanel panel) => TakesSettings || panel != HudPanel.Settings;
+        public bool Opens(HudPanel panel) => !IsBuilt(panel) && (TakesSettings || panel != HudPanel.Settings);
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
+
+    /// <summary>The panels the scene has: the shop's two tabs and the booster dialog.</summary>
+    private static bool IsBuilt(HudPanel panel) => panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop;
+
+    /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
+    private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
+    {
+        ShopManager when ShopManager.IsEnabledItemShop => HudPanel.ItemShop,
+        ShopManager when ShopManager.IsEnableEquipmentShop => HudPanel.EquipmentShop,
+        BoostManager => HudPanel.BoostShop,
+        SettingManager => HudPanel.Settings,
+        _ => null,
+    };
 
     private static void Press(GameRuntime rt, Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
@@ -82,12 +96,18 @@ public sealed class ShortcutTests : IDisposable
         foreach (var (key, expected) in PanelKeys.Select(row => ((Key)row[0], (HudPanel)row[1])))
         {
             panel.Opened.Clear();
-            if (expected == HudPanel.Settings)
+            if (expected == HudPanel.Settings || IsBuilt(expected))
             {
-                // The settings are a real panel: the key opens them as the dialog.
-                Press(rt, key);
-                Assert.IsType<SettingManager>(ApplicationManager.Instance!._IDialog);
-                Press(rt, Key.Back);
+                // A real panel: the key opens it as the dialog, with Shift too, never with Control or Alt.
+                foreach (var modifiers in new[] { KeyModifiers.None, KeyModifiers.Shift })
+                {
+                    Press(rt, key, modifiers);
+                    Assert.Equal(expected, OpenDialog());
+                    Press(rt, Key.Back);
+                    Assert.False(ApplicationManager.Instance!.IsDialogEnable);
+                }
+                Press(rt, key, KeyModifiers.Control);
+                Press(rt, key, KeyModifiers.Alt | KeyModifiers.Shift);
                 Assert.False(ApplicationManager.Instance!.IsDialogEnable);
                 continue;
             }
@@ -150,7 +170,7 @@ public sealed class ShortcutTests : IDisposable
         Assert.False(app.IsDialogEnable);
 
         Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Assert.Equal(HudPanel.ItemShop, OpenDialog());
     }
 
     [Fact]
@@ -165,12 +185,13 @@ public sealed class ShortcutTests : IDisposable
         Press(rt, Key.S);
         Press(rt, Key.B);
         Assert.Empty(panel.Opened);
+        Assert.False(ShopManager.Instance!.IsOpen);
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);
         Run(rt, 0.5f);
 
-        Press(rt, Key.S);
-        Assert.Equal([HudPanel.ItemShop], panel.Opened);
+        Press(rt, Key.M);
+        Assert.Equal([HudPanel.Mission], panel.Opened);
         // With nothing open, Enter does nothing at all.
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);

@@ -67,6 +67,31 @@ public static class PlayerData
         set => Store.SetInt("RateOpened", value ? 1 : 0);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> so that every save it makes reaches the store as one step: whatever
+    /// takes and gives (a purchase, a merge, a reward) is written in one commit, and a kill at any moment
+    /// leaves the save wholly before or wholly after it. Calls inside another one join it. If the work
+    /// throws, the store is put back as it was, the fields are read again from it, and the exception goes on.
+    /// </summary>
+    public static void Commit(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        try
+        {
+            Store.RunInTransaction(work);
+        }
+        catch
+        {
+            var limits = _limits;
+            Load(Store);
+            if (limits is not null) ApplyLimits(limits);
+            throw;
+        }
+    }
+
+    // The limits applied last, applied again when a failed commit reads the fields back.
+    private static SaveLimits? _limits;
+
     /// <summary>Loads from the running game's store.</summary>
     public static void Load() => Load(Engine.Core.GameRuntime.Current?.Store ?? Store);
 
@@ -75,28 +100,30 @@ public static class PlayerData
     {
         ArgumentNullException.ThrowIfNull(store);
         Store = store;
+        _limits = null;
+        ExpInFlight = 0;
 
-        Coins = ReadAmountValue("PlayerCoins");
-        CoinUnit = store.GetInt("PlayerCoinsUnit", 0);
-        LastLevelUnlocked = store.GetInt("PlayerLevelUnlocked", 1);
-        Diamonds = store.GetInt("PlayerDiamonds", 0);
-        Coca = ReadAmountValue("PlayerCoca");
-        CocaUnit = store.GetInt("PlayerCocaUnit", 0);
-        Level = store.GetInt("PlayerLevel", 1);
-        Exp = store.GetInt("PlayerExp", 0);
-        LevelRound = store.GetInt("PlayerLevelRound", 1);
-        HighLevelRound = store.GetInt("PlayerHighLevelRound", 1);
-        TotalTimeSpeedUp = store.GetInt("PlayerTotalTimeSpeedUp", 0);
-        TotalTimeMoreCash = store.GetInt("PlayerTotalTimeMoreCash", 0);
-        TotalTimeMultiRewardCoins = store.GetInt("PlayerTotalTimeMultiRewardCoins", 0);
+        // Each value is read within the range it may take (SavedValues); the ranges the records set
+        // follow once they are read (ApplyLimits).
+        Coins = SavedValues.AmountValue(store, "PlayerCoins", out _LastCoinSaved);
+        CoinUnit = SavedValues.AmountUnit(store, "PlayerCoinsUnit", Coins, out _LastCoinUnitSaved);
+        LastLevelUnlocked = SavedValues.Int(store, "PlayerLevelUnlocked", 1, 1, ItemLevels);
+        Diamonds = SavedValues.Int(store, "PlayerDiamonds", 0, 0, int.MaxValue);
+        Coca = SavedValues.AmountValue(store, "PlayerCoca", out _LastCocaSaved);
+        CocaUnit = SavedValues.AmountUnit(store, "PlayerCocaUnit", Coca, out _LastCocaUnitSaved);
+        Level = SavedValues.Int(store, "PlayerLevel", 1, 1, int.MaxValue);
+        Exp = SavedValues.Int(store, "PlayerExp", 0, 0, int.MaxValue);
+        LevelRound = SavedValues.Int(store, "PlayerLevelRound", 1, 1, int.MaxValue);
+        HighLevelRound = SavedValues.Int(store, "PlayerHighLevelRound", 1, 1, int.MaxValue);
+        TotalTimeSpeedUp = SavedValues.Int(store, "PlayerTotalTimeSpeedUp", 0, 0, int.MaxValue);
+        TotalTimeMoreCash = SavedValues.Int(store, "PlayerTotalTimeMoreCash", 0, 0, int.MaxValue);
+        TotalTimeMultiRewardCoins = SavedValues.Int(store, "PlayerTotalTimeMultiRewardCoins", 0, 0, int.MaxValue);
 
-        for (var i = 0; i < ItemLevels; i++) ShopItemProfitPercent[i] = store.GetInt(IndexedKey("ShopBuyTimeItem-", i), 0);
-        for (var i = 0; i < ItemLevels; i++) ShopItemUpgradeProfitPercent[i] = store.GetInt(IndexedKey("ShopUpgradeTimeItem-", i), 0);
+        for (var i = 0; i < ItemLevels; i++) ShopItemProfitPercent[i] = SavedValues.Int(store, IndexedKey("ShopBuyTimeItem-", i), 0, 0, int.MaxValue);
+        for (var i = 0; i < ItemLevels; i++) ShopItemUpgradeProfitPercent[i] = SavedValues.Int(store, IndexedKey("ShopUpgradeTimeItem-", i), 0, 0, int.MaxValue);
 
-        _LastCoinSaved = Coins;
-        _LastCoinUnitSaved = CoinUnit;
-        _LastCocaSaved = Coca;
-        _LastCocaUnitSaved = CocaUnit;
+        // The last-written copies hold what the save has as it is (read above), so the first balance saved
+        // after a value was read otherwise (put in range, or saved with another type) writes what it needs.
         // A fraction of a coin is saved as it reads (0.3 at unit 0) and held normalised, as the game makes it.
         FixFraction(ref Coins, ref CoinUnit);
         FixFraction(ref Coca, ref CocaUnit);
@@ -104,7 +131,7 @@ public static class PlayerData
         var defaultTime = Helper.GetDefaultUTCTimeString();
         _LastTimeOnline = store.GetString(LastTimeOnlineKey, Helper.GetUtcTimeNowString());
         _LastTimeSpinLucky = store.GetString("PlayerTimeSpin", defaultTime);
-        _LastNumberTurnSpin = store.GetInt("PlayerNumberTurnSpin", 3);
+        _LastNumberTurnSpin = SavedValues.Int(store, "PlayerNumberTurnSpin", 3, 0, int.MaxValue);
         _LastTimeWatchAdsForFreeDiamonds = store.GetString("PlayerTimeWatchAdsFreeDiamonds", defaultTime);
         _LastTimeMultiRewardCoins = store.GetString("PlayerMultiRewardCoins", defaultTime);
         _LastTimeDailyQuest = store.GetString("PlayerTimeDailyQuest", Helper.GetDefaultUTCDateString());
@@ -112,24 +139,43 @@ public static class PlayerData
         _LastTimeForSpeedUp = store.GetString("PlayerTimeSpeedUp", defaultTime);
         _LastTimeForMoreCash = store.GetString("PlayerTimeMoreCash", defaultTime);
 
-        for (var i = 0; i < TutorialCount; i++) TutorialId[i] = store.GetInt(IndexedKey("TutorialId-", i), 0);
+        for (var i = 0; i < TutorialCount; i++) TutorialId[i] = SavedValues.Int(store, IndexedKey("TutorialId-", i), 0, 0, 1);
         DefaultLanguage = store.GetString("PlayerLanguage", "en");
-        for (var i = 0; i < MissionCount; i++) MissionId[i] = store.GetInt(IndexedKey("MissionId-", i), 0);
-        for (var i = 0; i < MissionCount; i++) MissionLevel[i] = store.GetInt(IndexedKey("MissionLevel-", i), 0);
-        for (var i = 0; i < EquipmentCount; i++) EquipmentUpgrade[i] = store.GetInt(IndexedKey("EquipmentUpgrade-", i), 0);
+        for (var i = 0; i < MissionCount; i++) MissionId[i] = SavedValues.Int(store, IndexedKey("MissionId-", i), 0, 0, int.MaxValue);
+        for (var i = 0; i < MissionCount; i++) MissionLevel[i] = SavedValues.Int(store, IndexedKey("MissionLevel-", i), 0, 0, int.MaxValue);
+        for (var i = 0; i < EquipmentCount; i++) EquipmentUpgrade[i] = SavedValues.Int(store, IndexedKey("EquipmentUpgrade-", i), 0, 0, int.MaxValue);
 
         IsWatchAdsForSpin = store.GetInt("PlayerWatchForSpin", 0) == 1;
     }
 
-    // Written culture-independent; read back tolerantly so a save from a build that used the system's
-    // number format still loads. A text that is no number at all reads as 0 and stays in the store
-    // untouched until the game writes a new balance.
-    private static double ReadAmountValue(string key)
+    /// <summary>
+    /// Keeps the loaded values within what the records allow (the highest player level, the suffix table,
+    /// the purchases and upgrades an item's price and earning can take, each ability's highest upgrade):
+    /// a value past its limit gives one warning naming its key and is read as the limit. Writes nothing.
+    /// </summary>
+    public static void ApplyLimits(SaveLimits limits)
     {
-        var text = Store.GetString(key, "0");
-        if (TryParseAmount(text, out var value)) return value;
-        Log.Warning($"PlayerData: the saved value of \"{key}\" ('{text}') is not a number; reading it as 0.");
-        return 0;
+        ArgumentNullException.ThrowIfNull(limits);
+        _limits = limits;
+        Level = SavedValues.Within("PlayerLevel", Level, 1, Math.Max(1, limits.MaxLevel));
+        LimitUnit(ref Coins, ref CoinUnit, "PlayerCoinsUnit", limits.MaxUnit);
+        LimitUnit(ref Coca, ref CocaUnit, "PlayerCocaUnit", limits.MaxUnit);
+        for (var i = 0; i < ItemLevels; i++)
+        {
+            ShopItemProfitPercent[i] = SavedValues.Within(IndexedKey("ShopBuyTimeItem-", i), ShopItemProfitPercent[i], 0, limits.MaxBuys[i]);
+            ShopItemUpgradeProfitPercent[i] = SavedValues.Within(IndexedKey("ShopUpgradeTimeItem-", i), ShopItemUpgradeProfitPercent[i], 0, limits.MaxUpgrades[i]);
+        }
+        for (var i = 0; i < EquipmentCount; i++)
+            EquipmentUpgrade[i] = SavedValues.Within(IndexedKey("EquipmentUpgrade-", i), EquipmentUpgrade[i], 0, limits.MaxEquipment[i]);
+    }
+
+    // An amount past the suffix table is read as the most the table can show: 999.99 at its last unit.
+    private static void LimitUnit(ref double value, ref int unit, string key, int maxUnit)
+    {
+        if (unit <= maxUnit) return;
+        SavedValues.OutOfRange(key, unit.ToString(CultureInfo.InvariantCulture), maxUnit.ToString(CultureInfo.InvariantCulture));
+        value = Math.Min(value, 999.99);
+        unit = maxUnit;
     }
 
     internal static bool TryParseAmount(string text, out double value)
@@ -254,7 +300,24 @@ public static class PlayerData
 
     public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
     public static void SaveLevel() => Store.SetInt("PlayerLevel", Level);
-    public static void SaveExp() => Store.SetInt("PlayerExp", Exp);
+    /// <summary>Writes the experience, with that of merges whose stars are still flying (<see cref="ExpInFlight"/>).</summary>
+    public static void SaveExp() => Store.SetInt("PlayerExp", (int)Math.Min((long)Exp + ExpInFlight, int.MaxValue));
+
+    /// <summary>
+    /// Experience of merges whose stars are still on their way to the counter: saved with the merge that
+    /// earned it, counted in <see cref="Exp"/> once it lands.
+    /// </summary>
+    public static int ExpInFlight { get; private set; }
+
+    /// <summary>A merge's experience sets off towards the counter: it is saved at once, as part of the merge.</summary>
+    public static void SendExp(int exp)
+    {
+        ExpInFlight += Math.Max(0, exp);
+        SaveExp();
+    }
+
+    /// <summary>That experience has landed; the caller counts it in <see cref="Exp"/> and saves.</summary>
+    public static void LandExp(int exp) => ExpInFlight = Math.Max(0, ExpInFlight - Math.Max(0, exp));
     public static void SaveUnlockItemLevel() => Store.SetInt("PlayerLevelUnlocked", LastLevelUnlocked);
     public static void SaveLevelRound() => Store.SetInt("PlayerLevelRound", LevelRound);
 
@@ -343,10 +406,22 @@ public static class PlayerData
         Store.SetInt(IndexedKey("EquipmentUpgrade-", i), level);
     }
 
-    /// <summary>The item level saved on a board cell; −1 when the cell is empty.</summary>
-    public static int LoadLevelItemStatic(int xColumn, int yRow) => Store.GetInt(CellKey(xColumn, yRow), -1);
+    /// <summary>
+    /// The item level saved on a board cell; −1 when the cell is empty. A level outside 1 to 30 gives one
+    /// warning and reads as the nearest sound one (see <see cref="SavedValues.CellLevel"/>).
+    /// </summary>
+    public static int LoadLevelItemStatic(int xColumn, int yRow) => SavedValues.CellLevel(Store, CellKey(xColumn, yRow), quiet: false);
 
-    public static void SaveItemStatic(int item_level, int xColumn, int yRow) => Store.SetInt(CellKey(xColumn, yRow), item_level);
+    /// <summary>
+    /// Saves the item level standing on a cell (−1: empty). Putting back what the cell already reads as
+    /// writes nothing, so a board restored from the save leaves it as it was.
+    /// </summary>
+    public static void SaveItemStatic(int item_level, int xColumn, int yRow)
+    {
+        var key = CellKey(xColumn, yRow);
+        if (Store.HasKey(key) && SavedValues.CellLevel(Store, key, quiet: true) == item_level) return;
+        Store.SetInt(key, item_level);
+    }
 
     public static string CellKey(int xColumn, int yRow) =>
         string.Format(CultureInfo.InvariantCulture, "ItemStatic-{0}-{1}", xColumn, yRow);

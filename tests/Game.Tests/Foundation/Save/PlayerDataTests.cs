@@ -216,4 +216,38 @@ public sealed class PlayerDataTests : IDisposable
         PlayerData.SaveCoins();
         Assert.Equal("3", store.GetString("PlayerCoins"));
     }
+
+    [Fact]
+    public void A_commit_writes_its_saves_together_and_a_failed_one_puts_store_and_fields_back()
+    {
+        var store = Fresh();
+        PlayerData.Coins = 50;
+        PlayerData.SaveCoins();
+
+        PlayerData.Commit(() =>
+        {
+            PlayerData.Coins = 20;
+            PlayerData.SaveCoins();
+            PlayerData.Commit(() => PlayerData.SaveItemProfitCoefficient(3, 1));
+            PlayerData.SaveItemStatic(3, 0, 0);
+        });
+        Assert.Equal(["PlayerCoins", "ShopBuyTimeItem-2", "ItemStatic-0-0"], store.Commits[^1]);
+
+        var commits = store.Commits.Count;
+        Assert.Throws<InvalidOperationException>(() => PlayerData.Commit(() =>
+        {
+            PlayerData.Coins = 5;
+            PlayerData.SaveCoins();
+            PlayerData.SaveItemProfitCoefficient(3, 2);
+            throw new InvalidOperationException("box could not be placed");
+        }));
+
+        Assert.Equal(commits, store.Commits.Count);
+        Assert.Equal("20", store.GetString("PlayerCoins"));
+        Assert.Equal(20, PlayerData.Coins);
+        Assert.Equal(1, PlayerData.GetNumberBuyItemProfitCoefficient(3));
+        // The throttle copy came back too: the next save of the same balance writes nothing.
+        PlayerData.SaveCoins();
+        Assert.Equal(commits, store.Commits.Count);
+    }
 }
