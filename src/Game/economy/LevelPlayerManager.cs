@@ -190,7 +190,7 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
             number.ScaleTo(1f, NumberPopTime).SetEase(Ease.InBack).OnComplete(() =>
             {
                 if (number.GameObject.IsDestroyed) return;
-                GameActionManager.Instance?.InstanceFxTapFlower(number.Position);
+                GameActionManager.Instance?.InstanceFxTapFlower(WorldOf(number));
             });
         }
         SetText(text_level, level.ToString(CultureInfo.InvariantCulture));
@@ -287,6 +287,14 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
         coins = (double)RewardLevelUpProperty.coins_reward * times;
         unit = RewardLevelUpProperty.coins_unit_reward;
         Helper.FixUnit(ref coins, ref unit);
+    }
+
+    // The world point under a panel element, through the main camera.
+    private Vector3 WorldOf(Transform target)
+    {
+        if (target.GameObject.GetComponent<UIRect>() is { } rect && Engine.Cameras.Camera.MainOf(Runtime) is { } camera)
+            return camera.ScreenToWorld(rect.ScreenCenter);
+        return target.Position;
     }
 
     private static void SetScale(Transform? t, float scale)

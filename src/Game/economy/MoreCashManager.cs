@@ -52,6 +52,9 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
     public const float RefusedOpacity = 0.5f;
 
     private Routine? _tick;
+
+    // One wait reused for every second of the count.
+    private readonly WaitSeconds _second = new(1f);
     private Action<object?>? _refreshLanguage;
 
     protected override void Start()
@@ -123,7 +126,7 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
     {
         while (IsUpdate)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!IsUpdate) yield break;
             if (!IsReadyToUse) continue;
             if (_CurrentTime <= 0)

@@ -34,6 +34,9 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
 
     private Routine? _tick;
 
+    // One wait reused for every second of the count.
+    private readonly WaitSeconds _second = new(1f);
+
     protected override void Start()
     {
         if (IsDuplicate) return;
@@ -98,7 +101,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
     {
         while (IsUpdate)
         {
-            yield return Wait.Seconds(1f);
+            yield return _second;
             if (!IsUpdate) yield break;
             if (!IsReadyToUse) continue;
             if (_CurrentTime <= 0)
@@ -126,6 +129,9 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
         PlayerData.SaveTimeForSpeedUp();
         PlayerData.SaveTotalTimeSpeedUp();
     }
+
+    /// <summary>True while the bank holds the most seconds it can: both offers are refused.</summary>
+    public static bool IsFull => PlayerData.TotalTimeSpeedUp >= GameConfig.MaxTimeSpeedUp;
 
     /// <summary>True while more than one second is left.</summary>
     public bool IsEnableSpeedUp() => PlayerData.TotalTimeSpeedUp > 1;
@@ -155,6 +161,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
     public void FreeSpeedUp()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
+        if (IsFull) return;
         if (!this.IsRewardVideoAvailable())
         {
             ApplicationManager.Instance?.AlertNoAdsAvailable();
@@ -172,7 +179,8 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
     public void BuySpeedUpDiamonds()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
-        if (ApplicationManager.Instance is not { } app) return;
+        // With the bank full a purchase would take the diamonds for no time at all.
+        if (IsFull || ApplicationManager.Instance is not { } app) return;
         if (!app.IsMinusCurrency(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds))
         {
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);

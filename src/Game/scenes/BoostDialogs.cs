@@ -1,10 +1,12 @@
 using System.Numerics;
+using MergeBastion.Engine.Animation;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Mathx;
 using MergeBastion.Engine.Rendering;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Art;
 using MergeBastion.Game.Economy;
+using MergeBastion.Game.Foundation;
 using MergeBastion.Game.UI;
 using static MergeBastion.Game.Scenes.PanelKit;
 
@@ -43,17 +45,46 @@ public static class BoostDialogs
         view._DescriptionAddSeconds = Text(scene, card, "Add Seconds", 0, 640, 760, 64, 42, Pale);
         view._DescriptionAddSeconds.ShrinkToFit = true;
 
-        var free = Button(scene, card, "Free", 0, 780, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonGreen), view.FreeSpeedUp, sliced: true);
+        // The two offers in one group, dimmed together while the bank is full.
+        var offers = At(scene, card, "Offers", 0, 865, OfferSize.X, 320);
+        view._GroupOffers = offers.AddComponent<CanvasGroup>();
+        var free = Button(scene, offers, "Free", 0, 75, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonGreen), view.FreeSpeedUp, sliced: true);
+        view._ButtonFree = free.GameObject.GetComponent<UIButton>();
         Picture(scene, free.GameObject, "Video Icon", -270, OfferSize.Y / 2, 110, art.Get("currency-ads"));
         view._LabelFree = Label(scene, free.GameObject, "", 60, left: 120);
 
-        var diamonds = Button(scene, card, "Diamonds", 0, 950, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonBlue), view.BuySpeedUpDiamonds, sliced: true);
+        var diamonds = Button(scene, offers, "Diamonds", 0, 245, OfferSize.X, OfferSize.Y, art.Get(PanelArt.ButtonBlue), view.BuySpeedUpDiamonds, sliced: true);
+        view._ButtonDiamonds = diamonds.GameObject.GetComponent<UIButton>();
         Picture(scene, diamonds.GameObject, "Diamond Icon", -60, OfferSize.Y / 2, 100, art.Get("currency-diamonds"));
         view._TextDiamonds = Text(scene, diamonds.GameObject, "Price", 50, OfferSize.Y / 2, 120, 100, 68, Color.White, bold: true, align: TextAlign.Left);
 
         panel.SetActive(false);
         SpeedUpBadge(scene, art, hud);
+        DisplayEffectPool(scene, art, root);
         return manager;
+    }
+
+    /// <summary>Seconds the start-of-speed-up flash shows.</summary>
+    public const float DisplayTime = 0.9f;
+
+    // The flash over the battlefield when speed-up starts from the dialog: the bolt swells and fades.
+    private static void DisplayEffectPool(Scene scene, GameArt art, GameObject parent)
+    {
+        var picture = art.Get("reward-speedup");
+        var clip = AnimationClip.Build("DisplaySpeedUp", DisplayTime)
+            .LocalScale((0f, new Vector3(0.4f, 0.4f, 1)), (0.25f, new Vector3(2.6f, 2.6f, 1)), (DisplayTime, new Vector3(3.4f, 3.4f, 1)))
+            .Color((0f, Color.White), (0.45f, Color.White), (DisplayTime, Color.White.WithAlpha(0)))
+            .Build();
+        var template = new PoolTemplate("display speed up", owner =>
+        {
+            var root = new GameObject(owner.GameObject.Runtime, "Display Speed Up", owner);
+            root.AddComponent<SpriteRenderer>(r => { r.Picture = picture; r.SortingLayer = Engine.Rendering.WorldRenderer.MaxWorldLayer; });
+            root.AddComponent<AnimationPlayer>(a => a.AddClip(clip));
+            root.AddComponent<PoolComponent>(c => { c.poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp; c.duration = DisplayTime; });
+            return root;
+        });
+        scene.CreateObject("Speed Up Effects", parent.Transform).AddComponent<PoolRegister>(r =>
+            r.poolData = [new PoolData { poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp, template = template, quantity = 1, IsExpand = true }]);
     }
 
     public static MoreCashManager BuildMoreCash(Scene scene, GameArt art, UIGameManager hud)

@@ -26,6 +26,14 @@ public sealed class UISpeedUpManager : Component
     public UIText? _DescriptionSpeedIn;
     public UIImage? _ImageProcessTime;
 
+    /// <summary>The two offers, dimmed and refused while the bank is full.</summary>
+    public UIButton? _ButtonFree;
+    public UIButton? _ButtonDiamonds;
+    public CanvasGroup? _GroupOffers;
+
+    /// <summary>Opacity of the offers while the bank is full.</summary>
+    public const float FullOpacity = 0.5f;
+
     /// <summary>Raised with true when speed-up starts and false when it ends.</summary>
     public event Action<bool>? HandleStateSpeedUpHub;
 
@@ -91,6 +99,10 @@ public sealed class UISpeedUpManager : Component
         {
             if (_ImageProcessTime is not null) _ImageProcessTime.FillAmount = Math.Clamp(total / GameConfig.MaxTimeSpeedUp, 0f, 1f);
             SetText(_TextProcessTime, text);
+            var open = !SpeedUpManager.IsFull;
+            if (_ButtonFree is not null) _ButtonFree.Interactable = open;
+            if (_ButtonDiamonds is not null) _ButtonDiamonds.Interactable = open;
+            if (_GroupOffers is not null) _GroupOffers.Alpha = open ? 1f : FullOpacity;
         }
         HandleStateSpeedUpTime?.Invoke(text);
     }

@@ -91,11 +91,13 @@ public sealed class TimedBoostTests : IDisposable
     [InlineData(2, 2, 0)]
     [InlineData(3, 0, 150)]
     [InlineData(7, 4, 150)]
-    public void Speed_up_for_diamonds_costs_three_and_is_refused_with_fewer(int diamonds, int left, int seconds)
+    [InlineData(7, 7, 480, 480)] // a full bank: the diamonds would buy nothing, the offer is refused
+    public void Speed_up_for_diamonds_costs_three_and_is_refused_with_fewer(int diamonds, int left, int seconds, int banked = 0)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("PlayerDiamonds", diamonds);
         var rt = Start(store, LaunchTime);
+        SpeedUpManager.Instance!.AddSpeedUP(banked);
         var messages = new List<string>();
         MessageManagerExtension.TextOf = id => { messages.Add(id); return id; };
         try
@@ -105,7 +107,7 @@ public sealed class TimedBoostTests : IDisposable
             Tap(rt, Part(rt, "Speed Up Dialog", "Diamonds"));
             Assert.Equal(left, store.GetInt("PlayerDiamonds"));
             Assert.Equal(seconds, PlayerData.TotalTimeSpeedUp);
-            Assert.Equal(seconds == 0, messages.Contains("Text_description_not_enough_diamonds"));
+            Assert.Equal(diamonds < 3, messages.Contains("Text_description_not_enough_diamonds"));
             Assert.True(SpeedUpManager.IsEnabled); // the dialog stays open either way
         }
         finally { MessageManagerExtension.TextOf = static id => Game.Localisation.Localisation.GetString(id); }
