@@ -18,8 +18,11 @@ namespace MergeBastion.Game.Scenes;
 /// </summary>
 public static class TutorialPanel
 {
-    /// <summary>The message board draws above the side panels; the hand above everything but the loader.</summary>
-    public const int BoardSortingOrder = 34;
+    /// <summary>
+    /// The message board draws over the HUD and under every panel, so a dialog that opens while it shows
+    /// takes its presses; the hand draws above everything but the loader.
+    /// </summary>
+    public const int BoardSortingOrder = 19;
     public const int HandSortingOrder = 60;
 
     public const string PressClip = "HandPress";

@@ -306,6 +306,25 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         return PlayerData.CreditCoins(coins - have, 0);
     }
 
+    /// <summary>
+    /// A step's gift, given once per installation: the gift and its step's saved key reach the save in one
+    /// commit, so a lesson started again after a quit (or a kill in the middle) never gives it twice.
+    /// </summary>
+    private static void GiveOnce(TutorialEnums.TutorialId step, Action gift, string what)
+    {
+        if (PlayerData.IsTutorialCompleted(step))
+        {
+            Log.Info("Tutorial: " + what + " were given before");
+            return;
+        }
+        PlayerData.Commit(() =>
+        {
+            gift();
+            PlayerData.SaveTutorial(step, true);
+        });
+        Log.Info("Tutorial: gift of " + what);
+    }
+
     /// <summary>The coins are below <paramref name="coins"/> at unit 0.</summary>
     private static bool IsBelow(double coins) => PlayerData.CoinUnit < 0 || (PlayerData.CoinUnit == 0 && PlayerData.Coins < coins);
 
@@ -411,7 +430,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
                 yield break;
             }
         }
-        if (IsBelow(GiftCoins) && PlayerData.CreditCoins(GiftCoins, 0)) Log.Info("Tutorial: " + GiftCoins + " coins given for the upgrade");
+        if (IsBelow(GiftCoins)) GiveOnce(TutorialEnums.TutorialId.HowToUpgradeItems, () => PlayerData.CreditCoins(GiftCoins, 0), GiftCoins + " coins for the upgrade");
         SetHandPress(ShopManager.Instance!.GetPositionUpgradeItems());
         yield return WaitTapReleased();
         DisableHand();
@@ -442,8 +461,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
         if (PlayerData.Diamonds < GameConfig._DiamondBuySpeedUp)
         {
-            PlayerData.CreditDiamonds(GameConfig._DiamondBuySpeedUp - PlayerData.Diamonds);
-            Log.Info("Tutorial: diamonds raised to " + GameConfig._DiamondBuySpeedUp + " for the speed-up");
+            var missing = GameConfig._DiamondBuySpeedUp - PlayerData.Diamonds;
+            GiveOnce(TutorialEnums.TutorialId.HowToSpeedUp, () => PlayerData.CreditDiamonds(missing), missing + " diamonds for the speed-up");
         }
         SetHandPress(SpeedUpManager.Instance.GetPositionSpeedUpWithDiamonds());
         yield return WaitTapReleased();

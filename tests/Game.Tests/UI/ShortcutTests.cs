@@ -31,8 +31,8 @@ public sealed class ShortcutTests : IDisposable
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
 
-    /// <summary>The panels the scene has: the shop's two tabs and the booster dialog.</summary>
-    private static bool IsBuilt(HudPanel panel) => panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop;
+    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog and the two boosts.</summary>
+    private static bool IsBuilt(HudPanel panel) => panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.SpeedUp or HudPanel.MoreCash;
 
     /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
     private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
@@ -40,6 +40,8 @@ public sealed class ShortcutTests : IDisposable
         ShopManager when ShopManager.IsEnabledItemShop => HudPanel.ItemShop,
         ShopManager when ShopManager.IsEnableEquipmentShop => HudPanel.EquipmentShop,
         BoostManager => HudPanel.BoostShop,
+        SpeedUpManager => HudPanel.SpeedUp,
+        MoreCashManager => HudPanel.MoreCash,
         SettingManager => HudPanel.Settings,
         _ => null,
     };

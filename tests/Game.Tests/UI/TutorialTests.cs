@@ -103,6 +103,11 @@ public sealed class TutorialTests
         Assert.NotEqual(from, to);
         Run(rt, 0.5f);
         Assert.NotEqual(from, Tutorial.HandWorldPosition); // it is on its way
+        var tower = board.GetNodeInGrid(board.GetIndexXWithPositionX(from.X), board.GetIndexYWithPositionY(from.Y));
+        Drag(rt, from, board.transform_delete!.Position);
+        Run(rt, 0.4f);
+        Assert.Same(tower, board.GetNodeInGrid(board.GetIndexXWithPositionX(from.X), board.GetIndexYWithPositionY(from.Y))); // the furnace refuses it
+        Assert.True(Tutorial.IsHandMoving);
         Drag(rt, from, to);
         Until(rt, () => !Tutorial.IsHandShown, "the merge to end the step");
         Assert.Equal(2, board.GetNodeInGrid(board.GetIndexXWithPositionX(to.X), board.GetIndexYWithPositionY(to.Y))!.GetLevel());
@@ -156,11 +161,13 @@ public sealed class TutorialTests
         Assert.True(hud._IsInteractReady);
         Assert.True(board._IsInteractGame);
 
-        // A second start never shows it again.
+        // A second start never shows it again (the unlock reward left unclaimed comes back first).
         var again = Launch(store, tutorialDone: false);
+        CloseDialogs(again);
         Run(again, 5f);
         Assert.Equal(TutorialEnums.TutorialId.None, Tutorial.CurrentTutorial);
         Assert.False(BoardShows);
+        Assert.False(Tutorial.IsHandShown);
         Assert.True(EnemyManager.Instance!.IsReady);
     }
 
@@ -251,5 +258,29 @@ public sealed class TutorialTests
         Assert.True(UIGameManager.Instance!._IsInteractReady);
         Tap(rt, Middle(rt));
         Until(rt, () => !Tutorial.IsHandShown, "the hint to end", 1f);
+    }
+
+    [Fact]
+    public void The_speed_up_steps_diamonds_are_given_once_with_their_saved_key_however_often_the_step_comes_back()
+    {
+        var store = new MemoryKeyValueStore();
+        var rt = Launch(store);
+        var hud = UIGameManager.Instance!;
+        for (var run = 0; run < 2; run++)
+        {
+            Tutorial.ExecuteTutorial(TutorialEnums.TutorialId.HowToSpeedUp);
+            WaitForHand(rt);
+            Assert.Equal(hud.GetPositionSpeedUpButton(), Tutorial.HandStart);
+            Tap(rt, Tutorial.HandStart);
+            Until(rt, () => SpeedUpManager.IsEnabled && Tutorial.HandStart != hud.GetPositionSpeedUpButton(), "the hand on the diamonds button");
+            // The first time: the price as a gift, saved with the step's key; the second time (the diamonds spent): nothing.
+            Assert.Equal(run == 0 ? GameConfig._DiamondBuySpeedUp : 0, PlayerData.Diamonds);
+            Assert.Equal(run == 0 ? GameConfig._DiamondBuySpeedUp : 0, store.GetInt("PlayerDiamonds", 0));
+            Assert.Equal(1, store.GetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToSpeedUp, 0));
+            Tap(rt, Tutorial.HandStart);
+            Until(rt, () => !Tutorial.IsHandShown && Tutorial.CurrentTutorial == TutorialEnums.TutorialId.None, "the step to end");
+            Back(rt);
+            Assert.False(SpeedUpManager.IsEnabled);
+        }
     }
 }
