@@ -75,7 +75,9 @@ public static class TutorialPanel
         textObject.AddComponent<UIRect>().SetAnchorsStretch(SpeechMargin, SpeechMargin - 8, SpeechMargin, SpeechMargin);
         var text = textObject.AddComponent<UIText>(t => { t.FontSize = SpeechFontSize; t.Color = Ink; t.Bold = true; t.Wrap = true; });
 
-        var tap = PanelKit.Text(scene, board, "Tap To Continue", 160, 410, SpeechSize.X, 50, 32, PanelKit.Gold, bold: true);
+        // Under the speech panel, shown only while a tap turns the text.
+        var tap = PanelKit.Text(scene, panel, "Tap To Continue", 0, SpeechSize.Y + 36, SpeechSize.X, 50, 32, PanelKit.Gold, bold: true);
+        tap.GameObject.SetActive(false);
 
         tutorial._MessageOverlay = overlay;
         tutorial._TransformBoardMessage = board.Transform;

@@ -529,7 +529,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
             Log.Info("Tutorial message: " + text);
             this.PlayAudioSound(AudioEnums.SoundId.ItemTouchTalk);
             yield return Wait.Seconds(0.5f);
+            _TextTapToContinue?.GameObject.SetActive(true);
             yield return WaitTap();
+            _TextTapToContinue?.GameObject.SetActive(false);
             _TransformMessagePanel?.CompleteTweens();
             _TransformMessagePanel?.ScaleTo(0, 0.2f).SetEase(Ease.InBack);
             yield return Wait.Seconds(0.2f);
