@@ -156,7 +156,8 @@ public sealed class GameContent
             }
             var equipment = Enumerable.Repeat(int.MaxValue, PlayerData.EquipmentCount).ToArray();
             foreach (var record in Equipment._EquipmentData)
-                if ((int)record.AbilityId is >= 0 and < PlayerData.EquipmentCount) equipment[(int)record.AbilityId] = record.MaxLevel;
+                // A cap of 0 or less means none: such an ability's saved level is any count.
+                if ((int)record.AbilityId is >= 0 and < PlayerData.EquipmentCount && record.MaxLevel > 0) equipment[(int)record.AbilityId] = record.MaxLevel;
             return new SaveLimits
             {
                 MaxLevel = Levels.GetMaxLevel(),

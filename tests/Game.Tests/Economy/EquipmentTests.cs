@@ -124,10 +124,10 @@ public sealed class EquipmentTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("EquipmentUpgrade-" + (int)Ability.IncreaseEarnCoins, 5);
-        store.SetInt("EquipmentUpgrade-" + (int)Ability.IncreaseDamage, 60);
         var rt = Start(store, coins: 1e15, coca: 1e15);
         Record(Ability.IncreaseEarnCoins).MaxLevel = 5;
         Record(Ability.IncreaseDamage).MaxLevel = 0;
+        PlayerData.SaveEquipmentUpgrade(Ability.IncreaseDamage, 60);
         Record(Ability.IncreaseDamage).PriceCoefficient = 1;
         OpenTab();
         var capped = Row(Ability.IncreaseEarnCoins);
@@ -140,6 +140,19 @@ public sealed class EquipmentTests : IDisposable
 
         TapUpgrade(rt, Ability.IncreaseDamage);
         Assert.Equal(61, PlayerData.GetEquipmentUpgrade(Ability.IncreaseDamage));
+    }
+
+    [Fact]
+    public void A_saved_ability_level_is_read_back_within_its_cap_and_without_one_when_the_record_has_none()
+    {
+        var content = Config.RecordFixtures.Load();
+        var capped = content.Equipment.GetData(Ability.IncreaseEarnCoins)!;
+        var uncapped = content.Equipment.GetData(Ability.IncreaseDamage)!;
+        capped.MaxLevel = 30;
+        uncapped.MaxLevel = 0;
+        var limits = content.SaveLimits.MaxEquipment;
+        Assert.Equal(30, limits[(int)Ability.IncreaseEarnCoins]);
+        Assert.Equal(int.MaxValue, limits[(int)Ability.IncreaseDamage]);
     }
 
     [Theory]
