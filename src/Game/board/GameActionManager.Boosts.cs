@@ -20,13 +20,17 @@ public sealed partial class GameActionManager
         // A period whose seconds ran out while nothing checked (the game was closed) is over: a new
         // grant starts a new one rather than adding to seconds already gone.
         if (PlayerData.TotalTimeMultiRewardCoins > 0 && MultiRewardSecondsLeft() <= 0) PlayerData.TotalTimeMultiRewardCoins = 0;
-        if (PlayerData.TotalTimeMultiRewardCoins == 0)
+        // The period's start and its seconds reach the save together.
+        PlayerData.Commit(() =>
         {
-            PlayerData._LastTimeMultiRewardCoins = Helper.GetUtcTimeNowString();
-            PlayerData.SaveLastTimeMultiRewardCoins();
-        }
-        PlayerData.TotalTimeMultiRewardCoins = (int)Math.Clamp((long)PlayerData.TotalTimeMultiRewardCoins + seconds, 0, GameConfig.MaxTimeMultiRewardCoins);
-        PlayerData.SaveTotalTimeMultiRewardCoins();
+            if (PlayerData.TotalTimeMultiRewardCoins == 0)
+            {
+                PlayerData._LastTimeMultiRewardCoins = Helper.GetUtcTimeNowString();
+                PlayerData.SaveLastTimeMultiRewardCoins();
+            }
+            PlayerData.TotalTimeMultiRewardCoins = (int)Math.Clamp((long)PlayerData.TotalTimeMultiRewardCoins + seconds, 0, GameConfig.MaxTimeMultiRewardCoins);
+            PlayerData.SaveTotalTimeMultiRewardCoins();
+        });
         Contains.MultiRewardFromLuckyWheel = PlayerData.TotalTimeMultiRewardCoins < 1
             ? 0
             : (GameData.InstanceAwake()?.MultiRewardData?.UpgradeValue ?? 0) + 1;

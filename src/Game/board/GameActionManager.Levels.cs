@@ -12,20 +12,23 @@ public sealed partial class GameActionManager
     /// </summary>
     public void SetExp(int exp)
     {
-        PlayerData.LandExp(exp);
-        if (PlayerData.Level == GameConfig._MaxLevel)
+        var atCap = PlayerData.Level == GameConfig._MaxLevel;
+        // The experience and the level it may bring reach the save together.
+        PlayerData.Commit(() =>
         {
+            PlayerData.LandExp(exp);
+            if (!atCap)
+            {
+                PlayerData.Exp += exp;
+                if (Contains.ExpNeedReach <= PlayerData.Exp)
+                {
+                    PlayerData.Exp -= Contains.ExpNeedReach;
+                    LevelUp();
+                }
+            }
             PlayerData.SaveExp();
-            return;
-        }
-        PlayerData.Exp += exp;
-        if (Contains.ExpNeedReach <= PlayerData.Exp)
-        {
-            PlayerData.Exp -= Contains.ExpNeedReach;
-            LevelUp();
-        }
-        PlayerData.SaveExp();
-        UIGameManager.Instance?.UpdateTextExp();
+        });
+        if (!atCap) UIGameManager.Instance?.UpdateTextExp();
     }
 
     /// <summary>One level up: the board grows to the new level's usable cells and the level-up panel shows its reward.</summary>

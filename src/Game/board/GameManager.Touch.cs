@@ -229,8 +229,12 @@ public sealed partial class GameManager
             GameActionManager.Instance?.SetExp(exp);
             this.PlayAudioSound(AudioEnums.SoundId.Stars);
         });
-        // The new highest level was saved with the merge; its rating check comes with the tower.
-        if (unlocked) ApplicationManager.Instance?.CheckUnlockLevelRate();
+        // The new highest level was saved with the merge; its unlock panel and rating check come with the tower.
+        if (unlocked)
+        {
+            Economy.UnlockManager.InstanceAwake()?.UnlockItemLevel(level + 1);
+            ApplicationManager.Instance?.CheckUnlockLevelRate();
+        }
         FXSunshine(pos);
         this.PostCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
         this.PostMergedTutorial();

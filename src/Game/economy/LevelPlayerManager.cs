@@ -238,9 +238,12 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
         Coins(times, out var coins, out var unit);
         var diamonds = (int)Math.Min((long)RewardLevelUpProperty.diamond_reward * times, int.MaxValue);
         var level = _level;
-        RewardedLevel = Math.Max(RewardedLevel, level);
-        if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
-        if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        PlayerData.Commit(() =>
+        {
+            RewardedLevel = Math.Max(RewardedLevel, level);
+            if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
+            if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        });
 
         if (GameActionManager.Instance is { } actions)
         {

@@ -148,12 +148,12 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
         }
     }
 
-    private static void SaveTime()
+    private static void SaveTime() => PlayerData.Commit(static () =>
     {
         PlayerData._LastTimeForMoreCash = Helper.GetUtcTimeNowString();
         PlayerData.SaveTimeForMoreCash();
         PlayerData.SaveTotalTimeMoreCash();
-    }
+    });
 
     /// <summary>True while more than one second is left.</summary>
     public bool IsEnableMoreCash() => PlayerData.TotalTimeMoreCash > 1;

@@ -123,12 +123,12 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
     }
 
     /// <summary>Saves the seconds left with the moment they were counted at.</summary>
-    private static void SaveTime()
+    private static void SaveTime() => PlayerData.Commit(static () =>
     {
         PlayerData._LastTimeForSpeedUp = Helper.GetUtcTimeNowString();
         PlayerData.SaveTimeForSpeedUp();
         PlayerData.SaveTotalTimeSpeedUp();
-    }
+    });
 
     /// <summary>True while the bank holds the most seconds it can: both offers are refused.</summary>
     public static bool IsFull => PlayerData.TotalTimeSpeedUp >= GameConfig.MaxTimeSpeedUp;
@@ -181,12 +181,18 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton);
         // With the bank full a purchase would take the diamonds for no time at all.
         if (IsFull || ApplicationManager.Instance is not { } app) return;
-        if (!app.IsMinusCurrency(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds))
+        // The diamonds and the seconds they buy reach the save together.
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = app.IsMinusCurrency(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds);
+            if (paid) AddSpeedUP(GameConfig.TimeSpeedUp);
+        });
+        if (!paid)
         {
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
             return;
         }
-        AddSpeedUP(GameConfig.TimeSpeedUp);
         this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
         if (_UiSpeedUpManager is { } view) GameActionManager.Instance?.InstanceFxTapDiamonds(view.GetPositionDiamonds());
     }

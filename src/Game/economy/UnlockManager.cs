@@ -126,8 +126,11 @@ public sealed class UnlockManager : Singleton<UnlockManager>, IDialog
         _isBusy = false;
         Reward(time, out var coins, out var unit);
         var level = _Level;
-        RewardedItemLevel = Math.Max(RewardedItemLevel, level);
-        if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        PlayerData.Commit(() =>
+        {
+            RewardedItemLevel = Math.Max(RewardedItemLevel, level);
+            if (coins > 0) PlayerData.CreditCoins(coins, unit);
+        });
         Close();
         if (coins > 0 && GameActionManager.Instance is { } actions)
         {

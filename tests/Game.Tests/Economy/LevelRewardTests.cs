@@ -330,4 +330,36 @@ public sealed class LevelRewardTests : IDisposable
         Assert.Equal(6, SavedDiamonds(store));
         Assert.Equal(80, SavedCoins(store), 0.01);
     }
+
+    [Fact]
+    public void A_level_with_its_experience_and_each_reward_with_what_it_pays_reach_the_save_in_one_commit()
+    {
+        var store = new Support.RecordingStore();
+        foreach (var (key, value) in new[] { ("PlayerLevel", 1), ("PlayerExp", 3), ("PlayerLevelUnlocked", 3), (LevelPlayerManager.RewardedLevelKey, 1), (UnlockManager.RewardedItemLevelKey, 2) })
+            store.SetInt(key, value);
+        var rt = Launch(store, 1);
+        store.Commits.Clear();
+
+        GameActionManager.Instance!.SetExp(1);
+        Assert.Contains("PlayerExp", store.CommitOf("PlayerLevel")!);
+
+        // The unlock owed from the start shows first; its coins go with its paid mark.
+        Assert.True(UnlockManager.Instance!.IsOpen);
+        Run(rt, 0.8f);
+        Tap(rt, Part(rt, "Unlock", "Take Reward"));
+        Assert.Contains("PlayerCoins", store.CommitOf(UnlockManager.RewardedItemLevelKey)!);
+
+        Run(rt, 2.5f);
+        Tap(rt, Part(rt, "Level Up", "Take Reward"));
+        var paid = store.CommitOf(LevelPlayerManager.RewardedLevelKey)!;
+        Assert.Contains("PlayerCoins", paid);
+        Assert.Contains("PlayerDiamonds", paid);
+
+        // Speed-up bought: the diamonds with the seconds and their stamp.
+        Tap(rt, UIGameManager.Instance!.transform_speed_up_button!.GameObject);
+        Tap(rt, Part(rt, "Speed Up Dialog", "Diamonds"));
+        var bought = store.CommitOf("PlayerTotalTimeSpeedUp")!;
+        Assert.Contains("PlayerDiamonds", bought);
+        Assert.Contains("PlayerTimeSpeedUp", bought);
+    }
 }
