@@ -569,8 +569,11 @@ public sealed class TutorialManager : Singleton<TutorialManager>
             _TimeRecall += Time.DeltaTime;
             if (_TimeRecall < _TimeForRecallBack) continue;
             _TimeRecall = 0;
-            // A merge hint one time in four, else the buy bar; a merge hint with no two equal towers shows the buy bar.
-            var merge = Runtime.Random.Range(0, 4) == 1 && GameManager.Instance?.GetRandomFreeToUseItemNode() is { Count: >= 2 };
+            // A merge hint one time in four (always on a full board, where the buy bar can do nothing), else
+            // the buy bar; with no two equal towers it is the buy bar.
+            var canMerge = GameManager.Instance?.GetRandomFreeToUseItemNode() is { Count: >= 2 };
+            var boardFull = GameManager.Instance is { } grid && !grid.IsFreeIndexGrid();
+            var merge = canMerge && (Runtime.Random.Range(0, 4) == 1 || boardFull);
             _TutorialId = merge ? TutorialEnums.TutorialId.HowToMerge : TutorialEnums.TutorialId.HowToTouchBox;
             HintsPlayed++;
             Log.Info("Tutorial: idle hint " + TutorialEnums.GetTutorialKey(_TutorialId));
