@@ -91,7 +91,8 @@ public sealed class FirstLessonReplayTests : IDisposable
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "lesson.txt");
         File.WriteAllText(script, Script);
-        var result = HostProcess.Run(_dir, ["--data-dir", data, "--replay", script, "--seed", "5"]);
+        // In English whatever the machine's language, so the log's messages read as below.
+        var result = HostProcess.Run(_dir, ["--data-dir", data, "--replay", script, "--seed", "5", "--language", "English"]);
         Assert.True(result.ExitCode == 0, result.Errors);
         var log = result.Output + result.Errors;
 
