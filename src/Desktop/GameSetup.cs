@@ -42,6 +42,7 @@ public static class GameSetup
         Engine.Platform.Notifications.NotificationService.For(runtime).Backend = Platform.FreedesktopNotifications.ForSession();
         // The machine's locale; a language named on the command line comes with the launch settings and wins.
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
+        Localisation.SystemLanguageGiven = SystemLanguages.NamesLanguage(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime);
         Checks.CheckScene.Register(runtime);
         if (host.StartScene is { } named)

@@ -119,7 +119,7 @@ public sealed class Checks
                 CheckIcons(root, "_MissionIconProperties", "MissionId", "Icon", k => Enum.Parse<MissionEnums.MissionId>(k) is var id && id != MissionEnums.MissionId.None ? "mission-" + MissionEnums.GetKey(id) : null, typeof(MissionEnums.MissionId));
                 break;
             case "LanguageIcon.json":
-                CheckIcons(root, "_LanguageProperties", "Id", "Icon", k => Enum.Parse<LanguageId>(k) == LanguageId.English ? "flag-english" : null, typeof(LanguageId));
+                CheckIcons(root, "_LanguageProperties", "Id", "Icon", k => Tables.FlagOf(Enum.Parse<LanguageId>(k)), typeof(LanguageId));
                 break;
             case "Bullets.json": CheckBullets(root); break;
             case "Weapons.json": CheckWeapons(root); break;

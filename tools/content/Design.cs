@@ -13,8 +13,11 @@ public static class Design
     public const int BoardCells = 20;
     public const int FrontCells = 5;
 
-    /// <summary>Cells usable at player level 1 (the board never offers fewer).</summary>
-    public const int FirstCells = 4;
+    /// <summary>
+    /// Cells usable at player level 1: the whole front row, so a new player can put a tower in every lane,
+    /// and two cells behind it that earn.
+    /// </summary>
+    public const int FirstCells = FrontCells + 2;
 
     /// <summary>Player level by which all 20 cells are usable (rounding up gets there one level sooner).</summary>
     public const int FullBoardLevel = 14;
@@ -136,8 +139,8 @@ public static class Design
     /// level round and the level round − 1), traps Hp + HpCoefficient × (round + 2 × level²), bosses
     /// (Hp × round + level²) × HpCoefficient. Gold is GoldDrop × GoldCoefficient × r (or × round).
     /// </summary>
-    public const double VirusHp = 150;
-    public const double RockHp = 220;
+    public const double VirusHp = 60;
+    public const double RockHp = 90;
     public const double TrapHp = 40;
     public const double TrapHpCoefficient = 0.2;
     public const double BossHp = 600;
@@ -150,13 +153,16 @@ public static class Design
     public const double BossGold = 100;
 
     /// <summary>Top falling speeds (world units per second; each enemy draws between a third of it and all of it).</summary>
-    public const double VirusSpeed = 1.4;
-    public const double RockSpeed = 1.1;
+    public const double VirusSpeed = 1.0;
+    public const double RockSpeed = 0.9;
     public const double TrapSpeed = 0.9;
     public const double BossSpeed = 1.6;
 
-    /// <summary>Wave levels in the group; one level round is all of them.</summary>
-    public const int WaveLevels = 30;
+    /// <summary>
+    /// Wave levels in the group; one level round is all of them, and one enemy at the wall starts the
+    /// round again, so a round is kept short enough to be won in one go (two blocks of five).
+    /// </summary>
+    public const int WaveLevels = 10;
 
     /// <summary>Each block of five wave levels: virus, rock, virus, trap, boss.</summary>
     public const int WaveBlock = 5;

@@ -15,7 +15,7 @@ public enum EnemyId { Rock = 0, Boss = 1, Virus = 2, Trap = 3, None = 4 }
 
 public enum TimeJumpId { OneDay = 0, SevenDay = 1, FourteenDay = 2, ThirtyDay = 3 }
 
-public enum LanguageId { English = 0 }
+public enum LanguageId { English = 0, French = 1, German = 2, Spanish = 3, Portuguese = 4, Russian = 5, Vietnamese = 6 }
 
 public sealed class ItemNode
 {

@@ -337,9 +337,12 @@ public static class Tables
             .Select(id => new MissionIconEntry { MissionId = id, Icon = "mission-" + MissionEnums.GetKey(id) }).ToList(),
     };
 
+    /// <summary>The flag picture the art code draws for a shipped language.</summary>
+    public static string FlagOf(LanguageId id) => "flag-" + id.ToString().ToLowerInvariant();
+
     public static LanguageIcons LanguageIcons() => new()
     {
-        _LanguageProperties = [new LanguageIconEntry { Id = LanguageId.English, Icon = "flag-english" }],
+        _LanguageProperties = [.. Enum.GetValues<LanguageId>().Select(id => new LanguageIconEntry { Id = id, Icon = FlagOf(id) })],
     };
 
     // ---- Combat --------------------------------------------------------------------------------------

@@ -67,6 +67,17 @@ public static class SystemLanguages
         return FromCulture(locale);
     }
 
+    /// <summary>
+    /// True when the environment's locale names a language: LC_ALL, LC_MESSAGES or LANG is set, is not C or
+    /// POSIX, and reads as a language this list knows (a locale such as "x" names none).
+    /// </summary>
+    public static bool NamesLanguage(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var locale = FirstSet(environment, "LC_ALL", "LC_MESSAGES", "LANG");
+        return locale is not null && !IsUntranslated(StripCodesetAndModifier(locale)) && FromEnvironment(environment) != SystemLanguage.Unknown;
+    }
+
     /// <summary>Reads a language name, ignoring case ("french", "SerboCroatian"); false for anything else, numbers included.</summary>
     public static bool TryParse(string? name, out SystemLanguage language)
     {

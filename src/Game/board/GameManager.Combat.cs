@@ -78,10 +78,14 @@ public sealed partial class GameManager
 
         if (UIGameManager.Instance is { } hud)
         {
-            var title = TextPattern.Fill(ApplicationLanguage.Text_description_wave_failed, PlayerData.LevelRound.ToString(CultureInfo.InvariantCulture));
+            // What was lost (the wave of the round, and the coins), and what to do about it.
+            var (wave, waves) = UIGameManager.WaveProgress();
+            var title = TextPattern.Fill(ApplicationLanguage.Text_description_wave_lost_at, wave.ToString(CultureInfo.InvariantCulture), waves.ToString(CultureInfo.InvariantCulture));
             var lossText = ApplicationManager.Instance?.AppendFromCashUnit(lossValue, lossUnit, LossDecimals) ?? lossValue.ToString(CultureInfo.InvariantCulture);
             var description = TextPattern.Fill(ApplicationLanguage.Text_description_wave_lost, GameOverLossPercent, lossText);
-            yield return hud.EnableGameOver(title, description);
+            var restart = Math.Max(PlayerData.HighLevelRound - 1, 1);
+            var advice = TextPattern.Fill(ApplicationLanguage.Text_description_fill_front_row, restart.ToString(CultureInfo.InvariantCulture));
+            yield return hud.EnableGameOver(title, description, advice);
         }
         yield return null;
 
@@ -116,8 +120,9 @@ public sealed partial class GameManager
         if (EnemyManager.Instance is { } enemies) enemies.IsReady = false;
         if (UIGameManager.Instance is { } hud)
         {
-            var text = TextPattern.Fill(ApplicationLanguage.Text_description_new_wave, PlayerData.LevelRound.ToString(CultureInfo.InvariantCulture));
-            yield return hud.EnableNewWave(text);
+            // The banner names the round about to be fought, and the HUD shows it from its first wave.
+            hud.ShowRoundStart(PlayerData.LevelRound);
+            yield return hud.EnableNewWave(UIGameManager.RoundText(PlayerData.LevelRound));
         }
         yield return null;
 

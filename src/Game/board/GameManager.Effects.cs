@@ -28,6 +28,9 @@ public sealed partial class GameManager
     /// <summary>Gain texts are pushed this far towards the camera so they draw over the items.</summary>
     public const float GainTextDepth = 4f;
 
+    /// <summary>How far above the earning tower (or the enemy) its gain text starts, in world units.</summary>
+    public const float GainTextLift = 0.5f;
+
     private bool _warnedMissingShake;
 
     /// <summary>
@@ -162,7 +165,8 @@ public sealed partial class GameManager
         return false;
     }
 
-    private static Vector3 GainTextPosition(Vector3 position) => new(position.X, position.Y, position.Z - GainTextDepth);
+    // From the top edge of what earned it, so the text rises over the gap above rather than the tower itself.
+    private static Vector3 GainTextPosition(Vector3 position) => new(position.X, position.Y + GainTextLift, position.Z - GainTextDepth);
 
     /// <summary>The amount rounded, with its unit's suffix; a bare rounded number while no application manager exists.</summary>
     private static string AmountText(double value, int unit) =>

@@ -50,7 +50,12 @@ public sealed partial class GameManager
     {
         if (!_IsReady || !_IsRenderDrag || _IsNodeInBusy) return;
         _SetPosition = _DragPosition - _OffsetPosition;
-        if (_TransformInDrag is { } dragged) dragged.Position = _SetPosition;
+        if (_TransformInDrag is { } dragged)
+        {
+            dragged.Position = _SetPosition;
+            // The level badge travels with the item, so the player sees what is being dragged.
+            DragCell()?.CarryLevel(_SetPosition);
+        }
         _IsRenderDrag = false;
     }
 
@@ -103,6 +108,10 @@ public sealed partial class GameManager
         Lift(node, true);
     }
 
+    /// <summary>The cell the dragged item was picked up from.</summary>
+    private NodeGridComponent? DragCell() =>
+        IsOutOfGrid(_PreviousIndex.x, _PreviousIndex.y) ? null : _GridNode[_PreviousIndex.x][_PreviousIndex.y] as NodeGridComponent;
+
     /// <summary>A dragged item draws over the other items until it is dropped.</summary>
     private static void Lift(NodeComponent node, bool lifted)
     {
@@ -130,6 +139,7 @@ public sealed partial class GameManager
         }
         _IsDrag = false;
         _IsRenderDrag = false;
+        DragCell()?.ReturnLevel();
         if (_IsNodeInBusy) return;
         Lift(node, false);
 

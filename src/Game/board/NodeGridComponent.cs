@@ -41,6 +41,27 @@ public sealed class NodeGridComponent : NodeComponent, INodeGrid
 
     public void DisableLevel() => transform_level_group?.GameObject.SetActive(false);
 
+    // Where the badge sits on its cell, taken the first time it is carried away.
+    private System.Numerics.Vector3? _badgeHome;
+
+    /// <summary>The badge goes along with the item being dragged off this cell, at the same corner of it.</summary>
+    public void CarryLevel(System.Numerics.Vector3 itemPosition)
+    {
+        if (transform_level_group is not { } badge) return;
+        var t = badge.Transform;
+        _badgeHome ??= t.LocalPosition;
+        t.Position = itemPosition + _badgeHome.Value;
+    }
+
+    /// <summary>The badge back on its own cell's corner.</summary>
+    public void ReturnLevel()
+    {
+        if (transform_level_group is { } badge && _badgeHome is { } home) badge.Transform.LocalPosition = home;
+    }
+
+    /// <summary>The badge's world position (it follows a dragged item).</summary>
+    public System.Numerics.Vector3? LevelPosition => transform_level_group?.Transform.Position;
+
     public void Enable() => GameObject.SetActive(true);
 
     public void Disable() => GameObject.SetActive(false);

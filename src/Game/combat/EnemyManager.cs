@@ -3,6 +3,7 @@ using MergeBastion.Engine.Core;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Config;
 using MergeBastion.Game.Foundation;
+using MergeBastion.Game.UI;
 using static MergeBastion.Game.Foundation.PoolEnums;
 
 namespace MergeBastion.Game.Combat;
@@ -41,6 +42,10 @@ public sealed class EnemyManager : Singleton<EnemyManager>
     public int current_wave_index;
     public int current_wave_level;
     public bool IsReady;
+
+    /// <summary>Wave levels in one round (the highest wave level of the group; 0 without records).</summary>
+    public int WaveLevelCount =>
+        GameData.Instance?.WaveEnemyDataGroup is { WaveEnemyData.Length: > 0 } group ? group.WaveEnemyData[^1].WaveLevel : 0;
 
     protected override void Awake()
     {
@@ -222,6 +227,8 @@ public sealed class EnemyManager : Singleton<EnemyManager>
         MaxEnemyOnScreen = Clamp(cap * PlayerData.LevelRound, cap, GameConfig.MaxEnemyOnScreen);
         total_enemy_in_the_wave = current_wave_data.GetTotalEnemy();
         current_number_enemy_destroyed = 0;
+        // The HUD shows how far into the round the player is.
+        UIGameManager.Instance?.UpdateTextRound();
     }
 
     /// <summary>

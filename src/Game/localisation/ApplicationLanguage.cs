@@ -153,6 +153,14 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
     public static string Text_description_wave_lost = "";
     public static string Text_description_wave_failed = "";
 
+    // The round's progress on the HUD and in the banners, and the loading hints.
+    public static string Text_label_round = "";
+    public static string Text_label_wave_progress = "";
+    public static string Text_description_wave_lost_at = "";
+    public static string Text_description_fill_front_row = "";
+    public static string Text_description_loading_front_row = "";
+    public static string Text_description_loading_back_rows = "";
+
     public static List<string> Text_label_item_name = [];
     public static List<string> Text_title_notification = [];
     public static List<string> Text_description_notification = [];
@@ -292,7 +300,13 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
         nameof(Text_description_update_android),
         nameof(Text_description_new_wave),
         nameof(Text_description_wave_lost),
-        nameof(Text_description_wave_failed)
+        nameof(Text_description_wave_failed),
+        nameof(Text_label_round),
+        nameof(Text_label_wave_progress),
+        nameof(Text_description_wave_lost_at),
+        nameof(Text_description_fill_front_row),
+        nameof(Text_description_loading_front_row),
+        nameof(Text_description_loading_back_rows)
     ];
 
     protected override void Awake()
@@ -302,6 +316,26 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
         FillTable();
         this.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
     }
+
+    /// <summary>
+    /// Shows the game in <paramref name="id"/> at once: the file is read again, the table refilled and
+    /// "refresh_language" posted so the views redraw; the choice is saved for the next start.
+    /// </summary>
+    public static void SwitchLanguage(LanguageEnums.LanguageId id)
+    {
+        PlayerData.DefaultLanguage = LanguageEnums.GetLanguageKey(id);
+        PlayerData.SaveDefaultLanguage();
+        Localisation.chosenLanguage = LanguageEnums.ToSystemLanguage(id);
+        Localisation.LoadLanguage();
+        if (Instance is { } table)
+        {
+            table.FillTable();
+            table.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
+        }
+    }
+
+    /// <summary>The shipped language the texts are shown in now.</summary>
+    public static LanguageEnums.LanguageId LanguageInUse => LanguageEnums.FromSystemLanguage(Localisation.CurrentLanguage);
 
     private void FillTable()
     {
@@ -437,6 +471,12 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
         Text_description_new_wave = Localisation.GetString(nameof(Text_description_new_wave));
         Text_description_wave_lost = Localisation.GetString(nameof(Text_description_wave_lost));
         Text_description_wave_failed = Localisation.GetString(nameof(Text_description_wave_failed));
+        Text_label_round = Localisation.GetString(nameof(Text_label_round));
+        Text_label_wave_progress = Localisation.GetString(nameof(Text_label_wave_progress));
+        Text_description_wave_lost_at = Localisation.GetString(nameof(Text_description_wave_lost_at));
+        Text_description_fill_front_row = Localisation.GetString(nameof(Text_description_fill_front_row));
+        Text_description_loading_front_row = Localisation.GetString(nameof(Text_description_loading_front_row));
+        Text_description_loading_back_rows = Localisation.GetString(nameof(Text_description_loading_back_rows));
 
         Text_label_item_name = new List<string>(ItemNameCount);
         for (var i = 0; i < ItemNameCount; i++)
@@ -460,6 +500,10 @@ public sealed class ApplicationLanguage : Singleton<ApplicationLanguage>
     public static string GetRandomTitleNotification() => RandomOf(Text_title_notification);
     public static string GetRandomDescriptionNotification() => RandomOf(Text_description_notification);
     public static string GetRandomTipsGame() => RandomOf(Text_tips_game);
+
+    /// <summary>A random one of the first <paramref name="first"/> tips (the basics a new player needs first).</summary>
+    public static string GetRandomTipsGame(int first) =>
+        first >= Text_tips_game.Count ? RandomOf(Text_tips_game) : RandomOf(Text_tips_game.GetRange(0, Math.Max(first, 0)));
 
     private static string RandomOf(List<string> list)
     {

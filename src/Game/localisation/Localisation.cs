@@ -34,6 +34,16 @@ public static class Localisation
     /// <summary>The device's language; the host sets it from the machine's locale or the command line.</summary>
     public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
 
+    /// <summary>
+    /// True when <see cref="SystemLanguage"/> is the machine's own choice; the host clears it when the
+    /// machine names no language (no locale, or C or POSIX), and then the language the player chose at an
+    /// earlier run is shown.
+    /// </summary>
+    public static bool SystemLanguageGiven { get; set; } = true;
+
+    /// <summary>The language the player picked in the language panel during this run; it wins over everything.</summary>
+    public static SystemLanguage? chosenLanguage;
+
     /// <summary>Where the files are read from; null: the running game's resources.</summary>
     public static TextResources? Resources { get; set; }
 
@@ -48,14 +58,19 @@ public static class Localisation
     }
 
     /// <summary>
-    /// Sets <see cref="currentLanguage"/> from the device's language (or the one the launch asked for),
-    /// reading Belarusian as Russian and both Chinese variants as Chinese.
+    /// Sets <see cref="currentLanguage"/>: the language picked in the panel during this run; else the one
+    /// the launch asked for; else the machine's language when it names one; else the language saved from
+    /// the panel at an earlier run. Belarusian reads as Russian and both Chinese variants as Chinese.
     /// </summary>
     public static void DetectLanguage()
     {
         var language = SystemLanguage;
-        if (LaunchSettings.Current.Language is { } asked)
+        if (chosenLanguage is { } chosen)
+            language = chosen;
+        else if (LaunchSettings.Current.Language is { } asked)
             language = SystemLanguages.TryParse(asked, out var named) ? named : SystemLanguage.Unknown;
+        else if (!SystemLanguageGiven)
+            language = LanguageEnums.ToSystemLanguage(LanguageEnums.GetLanguageId(PlayerData.DefaultLanguage));
         currentLanguage = language switch
         {
             SystemLanguage.Belarusian => SystemLanguage.Russian,
@@ -131,6 +146,8 @@ public static class Localisation
         languageAsset = null;
         IsLanguageLoaded = false;
         SystemLanguage = SystemLanguage.English;
+        SystemLanguageGiven = true;
+        chosenLanguage = null;
         Resources = null;
     }
 

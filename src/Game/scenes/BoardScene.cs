@@ -171,6 +171,9 @@ public static class BoardScene
         OfflinePanel.Build(scene, art, content.Offline);
         ShopPanel.Build(scene, art, content);
         BoostPanel.Build(scene, art, content.Boosts);
+        DiamondPanel.Build(scene, art);
+        CocaPanel.Build(scene, art);
+        BonusPanel.Build(scene, art, content);
         CheatPanel.Build(scene, art);
         SaveNoticePanel.Build(scene, art);
         AdsScene.Build(scene, art, managers.Transform);

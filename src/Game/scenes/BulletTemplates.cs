@@ -26,12 +26,13 @@ public static class BulletTemplates
     public const float RockExplodeRadius = 1.3f;
 
     /// <summary>
-    /// Width of the box a bullet sweeps, in world units: the width of its tower's lane less an enemy's
-    /// width. Rocks and traps fall straight down, so with a box only as wide as the bullet an enemy falling
-    /// between two columns (1.6 units apart) could never be hit and would always reach the wall; with this
-    /// width the five lanes meet and every enemy coming down the field can be hit.
+    /// Width of the box a bullet sweeps, in world units: its tower's whole lane (the distance between two
+    /// columns). Rocks and traps fall straight down, so with a box only as wide as the bullet an enemy
+    /// falling between two columns could never be hit and would always reach the wall; with this width the
+    /// five lanes meet edge to edge, and with an enemy's own width they reach nearly to the screen's sides,
+    /// where bouncing viruses turn.
     /// </summary>
-    public const float LaneSweepWidth = 1.0f;
+    public const float LaneSweepWidth = BoardScene.Layout.CellWidth + BoardScene.Layout.Gap;
 
     /// <summary>Items in the front row, each of which may fire the same level at once.</summary>
     public const int FrontRowItems = 5;

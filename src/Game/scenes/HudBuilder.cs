@@ -122,6 +122,13 @@ public static class HudBuilder
 
         var profit = b.Ui("Coins Per Second", b.Root, new Vector2(356, 198), new Vector2(560, 44));
         u._TextProfitPerSec = b.Text(profit, 32, Gold, bold: true);
+
+        // The round and the wave level being fought, under the top bar beside the coins per second, clear of
+        // the battlefield where bosses roam.
+        var round = b.Ui("Round Progress", b.Root, new Vector2(790, 214), new Vector2(290, 84));
+        b.Image(round, "hud-pill", sliced: true);
+        u.text_round = b.Text(b.Ui("Round", round.Transform, new Vector2(145, 26), new Vector2(260, 38)), 32, Color.White, bold: true);
+        u.text_wave_progress = b.Text(b.Ui("Wave Progress", round.Transform, new Vector2(145, 60), new Vector2(260, 32)), 28, Gold, bold: true);
     }
 
     private static void BuildLeftColumn(Parts b, UIGameManager u)
@@ -214,11 +221,14 @@ public static class HudBuilder
 
     private static void BuildBanners(Parts b, UIGameManager u)
     {
-        var over = b.Ui("Game Over", b.Root, new Vector2(540, BannerY), new Vector2(1000, 330));
+        var over = b.Ui("Game Over", b.Root, new Vector2(540, BannerY), new Vector2(1000, 420));
         b.Image(over, "hud-banner-red", sliced: true);
-        u.text_game_over = b.Text(b.Ui("Game Over Title", over.Transform, new Vector2(500, 92), new Vector2(760, 90)), 68, Color.White, bold: true);
-        u.text_description_game_over = b.Text(b.Ui("Game Over Description", over.Transform, new Vector2(500, 170), new Vector2(760, 56)), 38, Color.FromHex("#ffe9e0"), bold: true);
-        var tip = b.Ui("Game Over Tip", over.Transform, new Vector2(500, 238), new Vector2(760, 72));
+        u.text_game_over = b.Text(b.Ui("Game Over Title", over.Transform, new Vector2(500, 84), new Vector2(760, 86)), 64, Color.White, bold: true);
+        u.text_description_game_over = b.Text(b.Ui("Game Over Description", over.Transform, new Vector2(500, 158), new Vector2(800, 52)), 36, Color.FromHex("#ffe9e0"), bold: true);
+        var advice = b.Ui("Game Over Advice", over.Transform, new Vector2(500, 236), new Vector2(820, 84));
+        u.text_advice_game_over = b.Text(advice, 32, Color.White, bold: true);
+        u.text_advice_game_over.Wrap = true;
+        var tip = b.Ui("Game Over Tip", over.Transform, new Vector2(500, 330), new Vector2(800, 72));
         u.text_description_tips_game = b.Text(tip, 28, Color.FromHex("#ffe3a0"));
         u.text_description_tips_game.Wrap = true;
         over.SetActive(false);

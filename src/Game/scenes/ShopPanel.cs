@@ -32,9 +32,9 @@ public static class ShopPanel
     private const float RowStep = 196;
 
     private static readonly Color Pale = Color.FromHex("#e8f1ff");
-    private static readonly Color SpeedBar = Color.FromHex("#5cd0ff");
-    private static readonly Color EarningBar = Color.FromHex("#ffc94a");
-    private static readonly Color DamageBar = Color.FromHex("#ff6b5e");
+    internal static readonly Color SpeedBar = Color.FromHex("#5cd0ff");
+    internal static readonly Color EarningBar = Color.FromHex("#ffc94a");
+    internal static readonly Color DamageBar = Color.FromHex("#ff6b5e");
 
     /// <summary>The height of the equipment card for <paramref name="rows"/> rows.</summary>
     public static float EquipmentCardHeight(int rows) => RowTop + Math.Max(rows, 1) * RowStep - RowStep / 2 + 60;
@@ -130,8 +130,8 @@ public static class ShopPanel
         return image.GameObject.GetComponent<UIButton>()!;
     }
 
-    // A bar's name at the left, its track and fill at the right.
-    private static (UIText label, UIImage fill) BarRow(Scene scene, GameArt art, GameObject card, string name, float y, Color color)
+    /// <summary>A tower's bar (speed, earning or damage): its name at the left, its track and fill at the right. The unlock panel shows the same bars.</summary>
+    internal static (UIText label, UIImage fill) BarRow(Scene scene, GameArt art, GameObject card, string name, float y, Color color)
     {
         var label = Text(scene, card, name + " Label", -380 + 150, y, 300, 56, 40, Color.White, bold: true, align: TextAlign.Left);
         label.ShrinkToFit = true;

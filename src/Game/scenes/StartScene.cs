@@ -55,9 +55,18 @@ public static class StartScene
 
         var starter = scene.CreateObject("Starter");
         starter.AddComponent<StartBackgroundWork>(w => w.Begin = prepare);
-        var instance = starter.AddComponent<GameInstance>(g => { g.sceneID = SceneEnums.SceneID.SceneDev; g.Enabled = false; });
+        var instance = starter.AddComponent<GameInstance>(g =>
+        {
+            g.sceneID = SceneEnums.SceneID.SceneDev;
+            g.loadingHintKeys = LoadingHints;
+            g.canReadTexts = () => GameScenes.WhenRecordsRead(scene.Runtime).IsCompletedSuccessfully;
+            g.Enabled = false;
+        });
         starter.AddComponent<EnableAfterDelay>(d => { d.seconds = 0; d.secondsFraction = DelaySeconds; d.target = instance; });
     }
+
+    /// <summary>What the loading screen teaches while the game scene loads: the front row fires, the rows behind earn.</summary>
+    public static readonly string[] LoadingHints = ["Text_description_loading_front_row", "Text_description_loading_back_rows"];
 
     private static void BuildLoader(Scene scene, StartPictures art)
     {
@@ -72,14 +81,14 @@ public static class StartScene
         emblem.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.42f)); r.SizeDelta = new Vector2(360, 360); });
         emblem.AddComponent<UIImage>(i => { i.Picture = art.Emblem; i.RaycastTarget = false; });
         var info = scene.CreateObject("Information", overlay.Transform);
-        info.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.56f)); r.SizeDelta = new Vector2(1000, 90); });
-        var text = info.AddComponent<UIText>(t => { t.FontSize = 52; t.Color = Color.FromHex("#e8f1ff"); });
+        info.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.56f)); r.SizeDelta = new Vector2(960, 150); });
+        var text = info.AddComponent<UIText>(t => { t.FontSize = 44; t.Color = Color.FromHex("#e8f1ff"); t.Wrap = true; });
         var dots = new UIImage[3];
         for (var i = 0; i < dots.Length; i++)
         {
             var index = i;
             var dot = scene.CreateObject($"Dot {i}", overlay.Transform);
-            dot.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.62f)); r.AnchoredPosition = new Vector2((index - 1) * 70, 0); r.SizeDelta = new Vector2(40, 40); });
+            dot.AddComponent<UIRect>(r => { r.SetAnchor(new Vector2(0.5f, 0.64f)); r.AnchoredPosition = new Vector2((index - 1) * 70, 0); r.SizeDelta = new Vector2(40, 40); });
             dots[i] = dot.AddComponent<UIImage>(img => { img.Picture = art.Dot; img.RaycastTarget = false; });
         }
         overlay.AddComponent<LoadingDots>(d => d.Dots = dots);

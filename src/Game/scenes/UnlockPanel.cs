@@ -27,9 +27,6 @@ public static class UnlockPanel
     public static readonly Vector2 ButtonSize = new(700, 150);
 
     private static readonly Color Pale = Color.FromHex("#e8f1ff");
-    private static readonly Color SpeedBar = Color.FromHex("#5cd0ff");
-    private static readonly Color EarningBar = Color.FromHex("#ffc94a");
-    private static readonly Color DamageBar = Color.FromHex("#ff6b5e");
 
     public static UnlockManager Build(Scene scene, GameArt art, GameContent content)
     {
@@ -62,9 +59,10 @@ public static class UnlockPanel
         view._NameItem.ShrinkToFit = true;
         view.label_level = Text(scene, card, "Level", 0, 630, 400, 56, 40, Cyan, bold: true);
 
-        (view._LabelSpeed, view._ProcessBarSpeed) = BarRow(scene, art, card, "Speed", 720, SpeedBar);
-        (view._LabelEarning, view._ProcessBarEarning) = BarRow(scene, art, card, "Earning", 790, EarningBar);
-        (view.label_damage, view._ProcessBarDamage) = BarRow(scene, art, card, "Damage", 860, DamageBar);
+        // The shop's bars, as the shop shows them for the same tower.
+        (view._LabelSpeed, view._ProcessBarSpeed) = ShopPanel.BarRow(scene, art, card, "Speed", 720, ShopPanel.SpeedBar);
+        (view._LabelEarning, view._ProcessBarEarning) = ShopPanel.BarRow(scene, art, card, "Earning", 790, ShopPanel.EarningBar);
+        (view.label_damage, view._ProcessBarDamage) = ShopPanel.BarRow(scene, art, card, "Damage", 860, ShopPanel.DamageBar);
 
         Icon(scene, card, "Earning Icon", -350, 960, 70, art.Get("currency-cash"));
         view.label_earning_coin_value = Text(scene, card, "Earning Per Second", -120, 960, 380, 64, 44, Gold, bold: true, align: TextAlign.Left);
@@ -95,24 +93,5 @@ public static class UnlockPanel
     {
         var icon = At(scene, parent, name, x, y, size, size);
         icon.AddComponent<UIImage>(i => { i.Picture = picture; i.PreserveAspect = true; i.RaycastTarget = false; });
-    }
-
-    /// <summary>A bar's name at the left, its track and fill at the right.</summary>
-    internal static (UIText label, UIImage fill) BarRow(Scene scene, GameArt art, GameObject card, string name, float y, Color color)
-    {
-        var label = Text(scene, card, name + " Label", -250, y, 260, 56, 38, Color.White, bold: true, align: TextAlign.Left);
-        label.ShrinkToFit = true;
-        var track = At(scene, card, name + " Bar", 140, y, 480, 42);
-        track.AddComponent<UIImage>(i => { i.Picture = art.Get("hud-bar-track"); i.ImageType = ImageType.Sliced; i.RaycastTarget = false; });
-        var fill = At(scene, track, "Fill", 0, 21, 468, 30);
-        var image = fill.AddComponent<UIImage>(i =>
-        {
-            i.Picture = art.Get("hud-bar-fill");
-            i.ImageType = ImageType.Filled;
-            i.Color = color;
-            i.FillAmount = 0;
-            i.RaycastTarget = false;
-        });
-        return (label, image);
     }
 }

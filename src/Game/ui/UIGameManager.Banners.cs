@@ -3,6 +3,7 @@ using System.Numerics;
 using MergeBastion.Engine.Routines;
 using MergeBastion.Engine.Tweening;
 using MergeBastion.Engine.UI;
+using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 
 namespace MergeBastion.Game.UI;
@@ -10,6 +11,9 @@ namespace MergeBastion.Game.UI;
 // The game-over and new-wave banners across the battlefield.
 public sealed partial class UIGameManager
 {
+    /// <summary>Tips shown after a lost wave until the first round is won: the first three of the list.</summary>
+    public const int FirstTips = 3;
+
     /// <summary>How long a banner's text takes to pop in.</summary>
     public const float BannerPopTime = 0.2f;
 
@@ -18,13 +22,13 @@ public sealed partial class UIGameManager
     private Routine? _newWaveBanner;
 
     /// <summary>
-    /// Shows the wave-failed banner: the headline, then the description and a random tip, then hides it.
-    /// The routine is returned so the caller can wait for it.
+    /// Shows the wave-failed banner: the headline, then the description, what to do and a random tip, then
+    /// hides it. The routine is returned so the caller can wait for it.
     /// </summary>
-    public Routine EnableGameOver(string value, string description)
+    public Routine EnableGameOver(string value, string description, string advice = "")
     {
         StopRoutine(_gameOverBanner);
-        return _gameOverBanner = StartRoutine(EnumeratorGameOver(value, description));
+        return _gameOverBanner = StartRoutine(EnumeratorGameOver(value, description, advice));
     }
 
     /// <summary>Shows the new-wave banner for two seconds; the routine is returned so the caller can wait for it.</summary>
@@ -34,7 +38,7 @@ public sealed partial class UIGameManager
         return _newWaveBanner = StartRoutine(EnumeratorNewWave(value));
     }
 
-    private IEnumerator EnumeratorGameOver(string value, string description)
+    private IEnumerator EnumeratorGameOver(string value, string description, string advice)
     {
         SetActive(transform_game_over, true);
         SetActive(transform_new_wave, false);
@@ -43,14 +47,20 @@ public sealed partial class UIGameManager
         Pop(text_game_over);
         SetActive(text_description_game_over?.GameObject, false);
         SetActive(text_description_tips_game?.GameObject, false);
-        if (text_description_tips_game is not null) text_description_tips_game.Text = ApplicationLanguage.GetRandomTipsGame();
+        SetActive(text_advice_game_over?.GameObject, false);
+        if (text_advice_game_over is not null) text_advice_game_over.Text = advice;
+        // Until round 1 has been won the tips are the basics: merge, the front row fires, the rows behind earn.
+        if (text_description_tips_game is not null)
+            text_description_tips_game.Text = PlayerData.HighLevelRound <= 1 ? ApplicationLanguage.GetRandomTipsGame(FirstTips) : ApplicationLanguage.GetRandomTipsGame();
         yield return Wait.Seconds(BannerPopTime);
 
         yield return Wait.Seconds(1f);
 
         SetActive(text_description_game_over?.GameObject, true);
         SetActive(text_description_tips_game?.GameObject, true);
+        SetActive(text_advice_game_over?.GameObject, advice.Length > 0);
         Pop(text_description_game_over);
+        Pop(text_advice_game_over);
         Pop(text_description_tips_game);
         yield return Wait.Seconds(BannerPopTime);
 

@@ -92,6 +92,9 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     public UIText? text_game_over;
     public UIText? text_description_game_over;
     public UIText? text_description_tips_game;
+
+    /// <summary>What to do after a lost wave (keep the front row filled), shown before the random tip.</summary>
+    public UIText? text_advice_game_over;
     public GameObject? transform_new_wave;
     public UIText? text_new_wave;
 
@@ -149,7 +152,11 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         _onRefreshCoca = _ => UpdateTextCoca(false);
         _onRefreshDiamonds = _ => UpdateTextDiamonds(false);
         _onSetInteractUI = state => _IsInteractReady = (bool)state!;
-        _onRefreshLanguage = _ => UpdateTextProfitPerSec();
+        _onRefreshLanguage = _ =>
+        {
+            UpdateTextProfitPerSec();
+            RefreshRoundLanguage();
+        };
         _onCompleteMission = _ => RefreshMissionBadge();
         _onSpeedUp = state => SetFx(FxSpeedUp, (bool)state!);
         _onMoreCash = state => SetFx(FxMultiCoins, (bool)state!);
@@ -166,6 +173,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         this.RegisterActionEvent(ActionEnums.ActionID.UpdateDiscountBuy, _onDiscountBuy);
 
         UpdateTextProfitPerSec();
+        UpdateTextRound();
         RefreshMissionBadge();
     }
 

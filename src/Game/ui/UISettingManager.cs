@@ -89,8 +89,8 @@ public sealed class UISettingManager : Component
     /// <summary>The flag and every label, from the text table.</summary>
     public void RefreshTexts()
     {
-        // A language without a flag keeps the one shown, rather than a blank box.
-        if (_IconLanguage is { } flag && _LanguageIcon?.GetIcon(LanguageEnums.GetLanguageId(PlayerData.DefaultLanguage)) is { } icon)
+        // The flag of the language the texts are shown in; one without a flag keeps the one shown.
+        if (_IconLanguage is { } flag && _LanguageIcon?.GetIcon(ApplicationLanguage.LanguageInUse) is { } icon)
             flag.Picture = icon;
         SetText(_LabelLanguage, ApplicationLanguage.Text_label_language);
         SetText(_LabelMusic, ApplicationLanguage.Text_label_music);

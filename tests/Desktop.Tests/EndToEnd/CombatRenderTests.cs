@@ -19,8 +19,9 @@ public sealed class CombatRenderTests : IDisposable
             store.SetInt("PlayerLevel", 14);
             store.SetInt("TutorialId-1", 1);
             // From level round 2 on, enemies carry gold; only the front row stands, and it earns nothing idle.
-            store.SetInt("PlayerLevelRound", 3);
-            store.SetInt("PlayerHighLevelRound", 3);
+            // Round 6 brings a full screen of enemies hardy enough to stay in view for a while.
+            store.SetInt("PlayerLevelRound", 6);
+            store.SetInt("PlayerHighLevelRound", 6);
             int[] levels = [8, 10, 16, 12, 9];
             for (var x = 0; x < levels.Length; x++) store.SetInt($"ItemStatic-{x}-0", levels[x]);
         }

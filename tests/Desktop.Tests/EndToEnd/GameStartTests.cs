@@ -26,11 +26,31 @@ public sealed class GameStartTests : IDisposable
     /// <summary>What four level-1 items cost: 80, then 8 percent more each time.</summary>
     private static readonly double FourItems = Enumerable.Range(0, 4).Sum(n => 80 * Math.Pow(1.08f, n));
 
+    /// <summary>
+    /// Coins to buy with, and the cells a level-1 board has beside the first four of the front row taken:
+    /// its fifth cell and the two cells behind it, so the four bought boxes land on front cells 0 to 3.
+    /// </summary>
     private void SeedCoins()
     {
         Directory.CreateDirectory(Data);
         using var store = SqliteKeyValueStore.Open(Path.Combine(Data, "save.db"));
         store.SetString("PlayerCoins", StartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var (x, y) in new[] { (4, 0), (0, 1), (1, 1) }) store.SetInt($"ItemStatic-{x}-{y}", 1);
+    }
+
+    /// <summary>A level-1 tower behind the front row earns this much a cycle.</summary>
+    private const double IdleCycle = 3;
+
+    /// <summary>
+    /// The saved coins are <paramref name="expected"/> plus whole idle cycles of the two towers behind the
+    /// front row (how many depends on how long the run took); a coin lost or counted twice breaks it.
+    /// </summary>
+    private static void AssertCoins(double expected, double saved)
+    {
+        var idle = saved - expected;
+        Assert.True(idle > -1e-6, $"saved {saved}, expected at least {expected}");
+        var cycles = Math.Round(idle / IdleCycle);
+        Assert.Equal(cycles * IdleCycle, idle, 6);
     }
 
     private HostProcess.Result Replay(string name, string script, string? audioConfig = null)
@@ -98,12 +118,16 @@ public sealed class GameStartTests : IDisposable
         Assert.True(first.ExitCode == 0, first.Errors);
         for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
         var coins = double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(StartCoins - FourItems + 4, coins, 6);
+        AssertCoins(StartCoins - FourItems + 4, coins);
 
         // The next run finds the four items where they were: tapping them pays again, on top of the saved coins.
+        // The two towers behind are taken off first, so nothing earned while away and no welcome-back offer
+        // stands in front of the board.
+        using (var store = SqliteKeyValueStore.Open(Path.Combine(Data, "save.db")))
+            foreach (var (x, y) in new[] { (0, 1), (1, 1) }) store.SetInt($"ItemStatic-{x}-{y}", -1);
         var second = Replay("second.txt", "wait 150f\n" + tapRow + "wait 90f\nscreenshot again.png\nquit\n");
         Assert.True(second.ExitCode == 0, second.Errors);
-        Assert.Equal(StartCoins - FourItems + 8, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture), 6);
+        AssertCoins(coins + 4, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture));
         for (var x = 0; x < 4; x++) Assert.Equal(1, ReadSavedInt($"ItemStatic-{x}-0"));
     }
 
@@ -115,7 +139,7 @@ public sealed class GameStartTests : IDisposable
         var result = Replay("quit.txt", "wait 150f\n" + string.Concat(Enumerable.Repeat(Buy, 4))
             + "wait 30f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 20f\ndown world -3.2 -0.9\nup world -3.2 -0.9\nwait 2f\nquit\n");
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Equal(StartCoins - FourItems + 1, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture), 6);
+        AssertCoins(StartCoins - FourItems + 1, double.Parse(ReadSaved("PlayerCoins"), System.Globalization.CultureInfo.InvariantCulture));
         Assert.NotEqual("(missing)", ReadSaved("PlayerTimeOnline"));
     }
 

@@ -87,6 +87,39 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void A_dragged_tower_carries_its_level_badge_and_the_badge_goes_home_when_it_is_dropped()
+    {
+        var store = new MemoryKeyValueStore();
+        var (rt, board) = Launch(store, items: [(1, 1, 4)]);
+        var cell = (NodeGridComponent)board._GridNode[1][1]!;
+        var home = cell.LevelPosition!.Value;
+        Assert.True(cell.IsLevelShown);
+
+        var from = Cell(board, 1, 1);
+        var to = Cell(board, 3, 2) + new Vector3(0.3f, 0.2f, 0);
+        rt.Pointer.Press(Screen(rt, from));
+        rt.Step(Frame);
+        for (var i = 1; i <= 6; i++)
+        {
+            rt.Pointer.Move(Screen(rt, Vector3.Lerp(from, to, i / 6f)));
+            rt.Step(Frame);
+        }
+        var item = board.GetNodeInGrid(1, 1)!;
+        Assert.Equal(to.X, item.Transform.Position.X, 2);
+        // The badge keeps its corner of the tower, wherever the tower is.
+        Assert.Equal(item.Transform.Position.X + (home.X - from.X), cell.LevelPosition!.Value.X, 3);
+        Assert.Equal(item.Transform.Position.Y + (home.Y - from.Y), cell.LevelPosition!.Value.Y, 3);
+
+        rt.Pointer.Release(Screen(rt, to));
+        rt.Step(Frame);
+        Run(rt, 0.5f);
+        Assert.Equal(4, Saved(store, 3, 2));
+        Assert.False(cell.IsLevelShown);
+        Assert.Equal(home, cell.LevelPosition!.Value);
+        Assert.True(((NodeGridComponent)board._GridNode[3][2]!).IsLevelShown);
+    }
+
+    [Fact]
     public void Moving_to_an_empty_usable_cell_and_dropping_outside_the_board()
     {
         var store = new MemoryKeyValueStore();
@@ -261,7 +294,9 @@ public sealed class BoardPlayTests
     {
         var store = new MemoryKeyValueStore();
         var (rt, board) = Launch(store, 1, true);
-        Assert.Equal(4, board._MaxNodeActive);
+        // Level 1 opens the whole front row and two cells behind it.
+        var first = board._MaxNodeActive;
+        Assert.Equal(7, first);
         board.SetRandomReward();
         var (x, y) = board._FreeIndex;
         Run(rt, 0.3f);
@@ -273,9 +308,9 @@ public sealed class BoardPlayTests
         GameActionManager.Instance!.SetExp(Contains.ExpNeedReach);
         Assert.Equal(2, PlayerData.Level);
         Assert.Equal(2, store.GetInt("PlayerLevel"));
-        Assert.True(board._MaxNodeActive > 4);
+        Assert.True(board._MaxNodeActive > first);
         Assert.Equal(board._MaxNodeActive - 1, board._FreeIndexXColumn.Count); // every usable cell but the box's
-        for (var i = 4; i < board._MaxNodeActive; i++)
+        for (var i = first; i < board._MaxNodeActive; i++)
             Assert.True(board._GridNode[i % board._Column][i / board._Column]!.GameObject.ActiveSelf);
 
         Assert.False(box.IsReady); // dropping again: a tap now does not open it

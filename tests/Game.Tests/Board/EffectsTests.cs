@@ -360,7 +360,8 @@ public sealed class EffectsTests
         Assert.Equal([value], _coinsAtRefresh);
         var shown = Assert.Single(Showing(PoolId.FxRaiseGold));
         Assert.Equal(text, shown.GameObject.GetComponent<TextMesh>()!.Text);
-        Assert.Equal(new Vector3(1, -2, -4), shown.Position);
+        // It starts over the top edge of what earned it, so the tower stays in sight.
+        Assert.Equal(new Vector3(1, -2 + GameManager.GainTextLift, -4), shown.Position);
 
         // The coins are in the store, so a restart finds them.
         Assert.Equal(stored, _store.GetString("PlayerCoins"));
@@ -368,8 +369,14 @@ public sealed class EffectsTests
         PlayerData.Load(_store);
         Assert.Equal((value, unit), (PlayerData.Coins, PlayerData.CoinUnit));
 
-        Run(0.5f);
-        Assert.Equal(-1f, shown.Position.Y, 4);
+        // Opaque while it leaves the tower, then fading out towards the top of its rise.
+        var gain = shown.GameObject.GetComponent<TextMesh>()!;
+        Run(FXCoin.RiseTime * 0.2f);
+        Assert.Equal(1f, gain.Color.A, 3);
+        Run(FXCoin.RiseTime * 0.7f);
+        Assert.InRange(gain.Color.A, 0f, 0.3f);
+        Run(FXCoin.RiseTime * 0.1f + 0.05f);
+        Assert.Equal(-2 + GameManager.GainTextLift + FXCoin.RiseHeight, shown.Position.Y, 4);
         Assert.Contains(shown, Idle(PoolId.FxRaiseGold));
     }
 

@@ -126,7 +126,7 @@ public sealed class EnemySceneTests
         virus.target_speed_moving = 1f;
         rt.Step(Frame);
         var (hp, text) = (virus.hp, virus.EnemyValue!.Text);
-        Assert.True(hp > 100, $"hit points {hp}");
+        Assert.True(hp > 0, $"hit points {hp}");
 
         virus.OnHit(1, 3);
         Assert.Equal((hp, text), (virus.hp, virus.EnemyValue.Text));

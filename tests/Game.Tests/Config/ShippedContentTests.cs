@@ -20,8 +20,8 @@ public sealed class ShippedContentTests
             Assert.Equal(level, content.Items.GetDataItemWithLevel(level)!.Level);
         }
         foreach (var box in Enum.GetValues<BoxEnums.BoxId>()) Assert.NotNull(content.BoxData.GetIcon(box));
-        // the usable board grows from 4 cells to the whole 5 x 4 board
-        Assert.Equal(4, content.Levels.GetMaxItemWithLevel(1));
+        // the usable board grows from the whole front row and two cells behind it to the whole 5 x 4 board
+        Assert.Equal(7, content.Levels.GetMaxItemWithLevel(1));
         Assert.Equal(20, content.Levels.GetMaxItemWithLevel(content.Levels.GetMaxLevel()));
     }
 

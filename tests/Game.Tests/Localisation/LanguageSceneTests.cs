@@ -1,12 +1,14 @@
 using MergeBastion.Engine.Audio;
 using MergeBastion.Engine.Core;
 using MergeBastion.Engine.Diagnostics;
+using MergeBastion.Engine.Platform;
 using MergeBastion.Engine.Storage;
 using MergeBastion.Engine.UI;
 using MergeBastion.Game.Board;
 using MergeBastion.Game.Foundation;
 using MergeBastion.Game.Localisation;
 using MergeBastion.Game.Scenes;
+using MergeBastion.Game.UI;
 using L10n = MergeBastion.Game.Localisation.Localisation;
 using static MergeBastion.Game.Tests.GameSceneFixture;
 
@@ -52,7 +54,6 @@ public sealed class LanguageSceneTests : IDisposable
         Assert.Equal("Scene-Dev", rt.Scenes.Active.Name);
 
         Assert.DoesNotContain(_errors, e => e.StartsWith("Unknown string", StringComparison.Ordinal));
-        Assert.Contains("UILanguageManager InitButton disabled", _errors);
         Assert.Equal(L10n.stringsDict["Text_label_language"], ApplicationLanguage.Text_label_language);
         // The lists use every entry the file has, no more.
         Assert.Equal(L10n.stringsDict.Keys.Count(k => k.StartsWith("Text_title_notification_", StringComparison.Ordinal)), ApplicationLanguage.Text_title_notification.Count);
@@ -92,6 +93,70 @@ public sealed class LanguageSceneTests : IDisposable
         Assert.False(app.IsDialogEnable);
         Assert.True(board._IsTouchReady);
         Assert.Contains(((SilentAudioBackend)rt.Audio).Voices.Skip(voices), v => v.Clip.Name == "tap-on-button");
+    }
+
+    [Fact]
+    public void The_language_panel_lists_the_seven_languages_and_a_tap_switches_every_text_at_once_and_is_kept()
+    {
+        var store = new MemoryKeyValueStore();
+        var rt = GameSceneFixture.Launch(store);
+        var panel = UILanguageManager.Instance!;
+        var hud = UIGameManager.Instance!;
+        panel.EnableHud();
+        Run(rt, Frame);
+
+        Assert.Equal(LanguageEnums.All, panel._ButtonLanguages);
+        Assert.Equal(7, panel._ListLanguages.Count);
+        for (var i = 0; i < 7; i++)
+        {
+            var button = panel._ListLanguages[i].GameObject;
+            var id = panel._ButtonLanguages[i];
+            Assert.Equal(LanguageEnums.OwnNames[id], GameSceneFixture.Part(rt, "Language Panel", id.ToString()).Transform.Find("Name")!.GameObject.GetComponent<UIText>()!.Text);
+            Assert.Equal("flag-" + id.ToString().ToLowerInvariant(), button.Transform.Find("Flag")!.GameObject.GetComponent<UIImage>()!.Picture?.Name);
+        }
+        Assert.Same(panel._ListLanguages[0], panel.InstanceId);
+        Assert.Equal("Round 1", hud.text_round!.Text);
+        // A new-wave banner still up when the language changes is redrawn with it.
+        hud.ShowRoundStart(1);
+        hud.EnableNewWave(UIGameManager.RoundText(1));
+
+        GameSceneFixture.Tap(rt, GameSceneFixture.Part(rt, "Language Panel", "French"));
+        Assert.Equal("Manche 1", hud.text_new_wave!.Text);
+
+        // Every text switches at once: the panel, the HUD's labels and the round, and the settings' flag.
+        Assert.Equal(LanguageEnums.LanguageId.French, ApplicationLanguage.LanguageInUse);
+        Assert.Equal("Langue", panel._LabelLanguage!.Text);
+        Assert.Equal("flag-french", panel._ImageFlag!.Picture?.Name);
+        Assert.Same(panel._ListLanguages[(int)LanguageEnums.LanguageId.French], panel.InstanceId);
+        Assert.Equal("Manche 1", hud.text_round.Text);
+        Assert.Equal("Vague 1/10", hud.text_wave_progress!.Text);
+        Assert.Equal("Boutique", GameSceneFixture.Part(rt, "HUD", "Shop").Transform.Find("Label")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.True(panel._TransformHub!.ActiveSelf);
+        Assert.Equal("fr", store.GetString("PlayerLanguage", ""));
+        GameSceneFixture.Tap(rt, panel._ButtonClose!.GameObject);
+        var settings = SettingManager.Instance!;
+        settings.EnableHud();
+        Run(rt, Frame);
+        Assert.Equal("flag-french", settings._UISettingManager!._IconLanguage!.Picture?.Name);
+    }
+
+    // At the next start the saved choice shows, unless the command line names a language or the machine's
+    // locale names one (those win, as before).
+    [Theory]
+    [InlineData(false, null, SystemLanguage.English, "Langue")]
+    [InlineData(false, "German", SystemLanguage.English, "Sprache")]
+    [InlineData(true, null, SystemLanguage.Spanish, "Idioma")]
+    [InlineData(true, null, SystemLanguage.English, "Language")]
+    public void The_saved_choice_shows_at_the_next_start_unless_the_command_line_or_the_locale_names_a_language(
+        bool localeGiven, string? asked, SystemLanguage locale, string expected)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("PlayerLanguage", "fr");
+        L10n.SystemLanguage = locale;
+        L10n.SystemLanguageGiven = localeGiven;
+        LaunchSettings.Current = new LaunchSettings { Language = asked };
+        GameSceneFixture.Launch(store);
+        Assert.Equal(expected, ApplicationLanguage.Text_label_language);
     }
 
     [Fact]

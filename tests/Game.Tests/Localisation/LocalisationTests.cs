@@ -236,14 +236,23 @@ public sealed class LocalisationTests : IDisposable
 
     [Theory]
     [InlineData("en", LanguageEnums.LanguageId.English)]
-    [InlineData("fr", LanguageEnums.LanguageId.English)]
+    [InlineData("fr", LanguageEnums.LanguageId.French)]
+    [InlineData("vi", LanguageEnums.LanguageId.Vietnamese)]
     [InlineData("EN", LanguageEnums.LanguageId.English)]
+    [InlineData("it", LanguageEnums.LanguageId.English)]
     [InlineData(null, LanguageEnums.LanguageId.English)]
     public void Language_codes_read_back_to_English_when_unknown(string? code, LanguageEnums.LanguageId expected)
     {
         Assert.Equal(expected, LanguageEnums.GetLanguageId(code));
         Assert.Equal("en", LanguageEnums.GetLanguageDevice());
         Assert.Equal("en", LanguageEnums.GetLanguageKey(LanguageEnums.LanguageId.English));
+        // Every shipped language has a code, its own name and a file of its own; the codes read back.
+        foreach (var id in LanguageEnums.All)
+        {
+            Assert.Equal(id, LanguageEnums.GetLanguageId(LanguageEnums.GetLanguageKey(id)));
+            Assert.False(string.IsNullOrWhiteSpace(LanguageEnums.OwnNames[id]));
+            Assert.Equal(id, LanguageEnums.FromSystemLanguage(LanguageEnums.ToSystemLanguage(id)));
+        }
     }
 
     [Fact]

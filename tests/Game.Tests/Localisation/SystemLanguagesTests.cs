@@ -56,6 +56,19 @@ public sealed class SystemLanguagesTests
         Assert.Equal(expected, SystemLanguages.FromEnvironment(name => env.GetValueOrDefault(name)));
     }
 
+    // A locale that names a language wins over the language chosen in the game at an earlier run; an unset
+    // one, C, POSIX or one that reads as no language leaves that choice standing.
+    [Theory]
+    [InlineData("fr_FR.UTF-8", true)]
+    [InlineData("af_ZA", true)]
+    [InlineData("C.UTF-8", false)]
+    [InlineData("POSIX", false)]
+    [InlineData("xx_XX", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_locale_names_a_language_only_when_it_reads_as_one(string? lang, bool names) =>
+        Assert.Equal(names, SystemLanguages.NamesLanguage(name => name == "LANG" ? lang : null));
+
     [Theory]
     [InlineData("French", true, SystemLanguage.French)]
     [InlineData("serbocroatian", true, SystemLanguage.SerboCroatian)]

@@ -29,6 +29,7 @@ public sealed class StartUpTests
     public void The_title_waits_half_a_second_then_the_loader_brings_in_the_game_scene()
     {
         var rt = Launch(new MemoryKeyValueStore());
+        GameScenes.WhenRecordsRead(rt).Wait();
         Assert.Equal("Scene-Init", rt.Scenes.Active.Name);
         var loader = LoadingManager.Instance!;
         var overlay = loader._CanvasGroup!;
@@ -39,6 +40,8 @@ public sealed class StartUpTests
         Assert.True(overlay.GameObject.ActiveSelf);
         Assert.Equal(1f, overlay.Alpha);
         Assert.Equal("Scene-Init", rt.Scenes.Active.Name);
+        // A new player reads what the front row does while the game loads.
+        Assert.Equal("Towers in the front row fire at the enemy: keep all five of its cells filled.", loader.UILoadingInformation!.Text);
 
         Run(rt, 1.4f);
         Assert.Equal("Scene-Dev", rt.Scenes.Active.Name);

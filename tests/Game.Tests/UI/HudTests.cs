@@ -133,8 +133,8 @@ public sealed class HudTests
     [Fact]
     public void The_free_box_timer_drops_a_box_every_12_s_and_on_a_full_board_waits_for_a_free_cell()
     {
-        // Level 1 has the four front cells; three are taken, so one box fills the board.
-        var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 1, (0, 0, 1), (1, 0, 1), (2, 0, 1));
+        // Level 1 has seven cells (the front row and two behind it); six are taken, so one box fills the board.
+        var (rt, board, hud) = Launch(new MemoryKeyValueStore(), 1, (0, 0, 1), (1, 0, 1), (2, 0, 1), (3, 0, 2), (4, 0, 2), (0, 1, 3));
         hud._CurrentProcessTimeGetReward = UIGameManager.FreeBoxPeriod;
         // The waves are held: an enemy reaching the wall would start the game-over transition, during which
         // the board takes no new touch.

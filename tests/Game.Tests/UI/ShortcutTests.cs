@@ -31,8 +31,10 @@ public sealed class ShortcutTests : IDisposable
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
 
-    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog and the two boosts.</summary>
-    private static bool IsBuilt(HudPanel panel) => panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.SpeedUp or HudPanel.MoreCash;
+    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog, the two timed boosts, the diamond shop and the Coca exchange.</summary>
+    private static bool IsBuilt(HudPanel panel) =>
+        panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.SpeedUp or HudPanel.MoreCash
+            or HudPanel.DiamondsShop or HudPanel.TradeCoca;
 
     /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
     private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
@@ -43,6 +45,8 @@ public sealed class ShortcutTests : IDisposable
         SpeedUpManager => HudPanel.SpeedUp,
         MoreCashManager => HudPanel.MoreCash,
         SettingManager => HudPanel.Settings,
+        MergeBastion.Game.Economy.DiamondManager => HudPanel.DiamondsShop,
+        MergeBastion.Game.Economy.CocaManager => HudPanel.TradeCoca,
         _ => null,
     };
 

@@ -299,6 +299,9 @@ public static class PlayerData
     }
 
     public static void SaveDiamonds() => Store.SetInt("PlayerDiamonds", Diamonds);
+
+    /// <summary>The language picked in the language panel (its code), shown again at the next start.</summary>
+    public static void SaveDefaultLanguage() => Store.SetString("PlayerLanguage", DefaultLanguage);
     public static void SaveLevel() => Store.SetInt("PlayerLevel", Level);
     /// <summary>Writes the experience, with that of merges whose stars are still flying (<see cref="ExpInFlight"/>).</summary>
     public static void SaveExp() => Store.SetInt("PlayerExp", (int)Math.Min((long)Exp + ExpInFlight, int.MaxValue));
