@@ -34,7 +34,7 @@ public sealed class FirstLessonReplayTests : IDisposable
         up 225 918
         wait 90f
         screenshot hand-merge.png
-        drag 78 535 174 535 0.5
+        drag 78 535 270 535 0.5
         wait 200f
         down 270 800
         up 270 800
@@ -80,6 +80,8 @@ public sealed class FirstLessonReplayTests : IDisposable
         up 225 918
         wait 500f
         screenshot waves.png
+        wait 600f
+        screenshot later.png
         """;
 
     private int Glove(string shot, int x0, int y0, int x1, int y1) =>
@@ -137,17 +139,15 @@ public sealed class FirstLessonReplayTests : IDisposable
             Assert.True(glove > bare + 600, $"the hand shows in {shot} ({glove} glove-coloured pixels, {bare} without it)");
         }
 
-        // The waves run: enemies on the battlefield that the welcome did not have.
-        var before = HostProcess.ReadPng(Path.Combine(_dir, "hand-speed-up.png"));
-        var waves = HostProcess.ReadPng(Path.Combine(_dir, "waves.png"));
-        var changed = 0;
-        for (var y = 100; y < 390; y++)
-            for (var x = 130; x < 420; x++)
-            {
-                var (a, b) = (before.Pixel(x, y), waves.Pixel(x, y));
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90) changed++;
-            }
-        Assert.True(changed > 300, $"enemies come down the battlefield ({changed} pixels changed)");
+        // The waves run: by then a wave is over, won (the pill under the top bar counts on) or lost (its banner).
+        var lastStep = HostProcess.ReadPng(Path.Combine(_dir, "last-step.png"));
+        var later = HostProcess.ReadPng(Path.Combine(_dir, "later.png"));
+        var pill = 0;
+        for (var y = 90; y < 130; y++)
+            for (var x = 333; x < 463; x++)
+                if (!lastStep.Pixel(x, y).Near(later.Pixel(x, y), 60)) pill++;
+        var lostBanner = later.Count(40, 200, 500, 390, p => p.R > 170 && p.G < 100 && p.B < 100);
+        Assert.True(pill >= 10 || lostBanner > 20000, $"a wave came and went ({pill} pixels of the wave pill changed, {lostBanner} of a lost-wave banner)");
 
         using var saved = SqliteKeyValueStore.Open(Path.Combine(data, "save.db"));
         Assert.Equal(1, saved.GetInt("TutorialId-1", 0));
