@@ -22,6 +22,81 @@ public static class CombatBench
     {
         Measure(null, 2000);
         Measure("full combat", 10000);
+        // The runtime keeps recompiling hot code with what it learnt for a second or two of play; a
+        // game played for minutes runs that final code, which this longer run reaches before it measures.
+        Measure("full combat, steady", 10000, warmUpFrames: 60000);
+    }
+
+    /// <summary>
+    /// Ten minutes of game time of full combat, headless, after start-up (the first 10 s): the longest frame,
+    /// the frames over 8 ms and over 4 ms, and the collections seen, with the game's clean-up running as
+    /// it does (every 15 s).
+    /// </summary>
+    public static void RunLong()
+    {
+        var rt = Start();
+        const int frames = 60 * 60 * 10;
+        var times = new double[frames];
+        var gen0 = GC.CollectionCount(0);
+        var gen2 = GC.CollectionCount(2);
+        var collected = new bool[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            var count = GC.CollectionCount(0);
+            watch.Restart();
+            rt.Step(Step);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            collected[i] = GC.CollectionCount(0) != count;
+            if (collected[i] && times[i] > 4)
+            {
+                var g = GC.GetGCMemoryInfo(GCKind.Any);
+                Console.WriteLine($"combat: frame {i} {times[i]:0.0} ms: collection {g.Index} of generation {g.Generation}, concurrent {g.Concurrent}, compacted {g.Compacted}, pauses {g.PauseDurations[0].TotalMilliseconds:0.00} + {g.PauseDurations[1].TotalMilliseconds:0.00} ms; " +
+                                  $"{GC.CollectionCount(0) - count} collections in the frame");
+            }
+            Hold();
+        }
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        Console.WriteLine($"combat: heap {info.HeapSizeBytes / 1e6:0.0} MB after the last collection (" +
+                          string.Join(", ", info.GenerationInfo.ToArray().Select((g, i) => $"gen {i} {g.SizeAfterBytes / 1e6:0.0} MB")) + $"), its pause {info.PauseDurations[0].TotalMilliseconds:0.00} ms + {info.PauseDurations[1].TotalMilliseconds:0.00} ms, {info.PauseTimePercentage:0.00} % of the time in pauses");
+        var slow = string.Join(", ", times.Select((t, i) => (t, i)).Where(p => p.t > 4).Take(12).Select(p => $"{p.i}: {p.t:0.0}{(collected[p.i] ? " (a collection)" : "")}"));
+        var worst = times.Max();
+        var worstAt = Array.IndexOf(times, worst);
+        var over8 = times.Count(t => t > 8);
+        var over4 = times.Count(t => t > 4);
+        Array.Sort(times);
+        Console.WriteLine($"combat: ten minutes {frames} frames, longest {worst:0.00} ms (frame {worstAt}), {over8} frames over 8 ms, {over4} over 4 ms, " +
+                          $"99.9th percentile {times[(int)(frames * 0.999)] * 1000:0} us; {GC.CollectionCount(0) - gen0} gen-0 and {GC.CollectionCount(2) - gen2} full collections" +
+                          (slow.Length > 0 ? $"; frames over 4 ms (frame: ms) {slow}" : ""));
+    }
+
+    private const float Step = 1f / 60f;
+
+    /// <summary>The game started on the benchmark's save and played 10 s, the battle held.</summary>
+    private static GameRuntime Start()
+    {
+        var store = new MemoryKeyValueStore();
+        Seed(store);
+        var rt = new GameRuntime { Store = store };
+        rt.SeedRandom(7);
+        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        for (var i = 0; i < 60 * 10; i++)
+        {
+            rt.Step(Step);
+            Hold();
+        }
+        return rt;
+    }
+
+    /// <summary>What the full-combat frames allocate, by type (sampled), over 60000 frames.</summary>
+    public static void RunAllocations()
+    {
+        Measure(null, 2000);
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        Measure("full combat (sampling allocations)", 60000);
+        sampler.Stop();
+        foreach (var (type, bytes) in sampler.Top(25)) Console.WriteLine($"combat alloc: {bytes / 60000.0,8:0.0} bytes per frame  {type}");
     }
 
     /// <summary>The save the benchmark plays: five level-25 towers in the front row, level round 5 (ten enemies on screen).</summary>
@@ -51,16 +126,11 @@ public static class CombatBench
         }
     }
 
-    private static void Measure(string? name, int frames)
+    internal static void Measure(string? name, int frames, int warmUpFrames = 0)
     {
-        var store = new MemoryKeyValueStore();
-        Seed(store);
-        var rt = new GameRuntime { Store = store };
-        rt.SeedRandom(7);
-        GameScenes.Start(rt, GameScenes.RegisterAll(rt));
-
-        const float step = 1f / 60f;
-        for (var i = 0; i < 60 * 10; i++)
+        var rt = Start();
+        const float step = Step;
+        for (var i = 0; i < warmUpFrames; i++)
         {
             rt.Step(step);
             Hold();

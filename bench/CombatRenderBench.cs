@@ -22,7 +22,11 @@ public static class CombatRenderBench
 
     public static int Run()
     {
+        // SDL reads the native environment; the host reads .NET's copy, taken at start-up.
         SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        // Every frame drawn for real, as in a window (the host otherwise finishes only some offscreen).
+        Environment.SetEnvironmentVariable("MERGEBASTION_FINISH_EVERY_FRAME", "1");
         var dir = Directory.CreateTempSubdirectory("mb-combat-render-").FullName;
         try
         {
@@ -47,8 +51,16 @@ public static class CombatRenderBench
                 return 1;
             }
             Console.WriteLine($"combat render: {MeasuredFrames / done.Seconds:0.0} frames per second over {MeasuredFrames} frames offscreen " +
-                              $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average)");
-            return 0;
+                              $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average); frame time " +
+                              $"median {done.Percentile(0.5):0.00} ms, 99th percentile {done.Percentile(0.99):0.00} ms, longest {done.Percentile(1):0.00} ms; " +
+                              $"{done.BytesPerFrame:0.0} bytes allocated per frame on the game's thread (update and drawing); " +
+                              $"{done.Quads:0.0} quads and {done.Switches:0.0} texture switches per frame drawn; resident {Resident()}");
+            // The same number of quads drawn by a bare MonoGame program, from one texture and with as many switches.
+            var quads = (int)Math.Round(done.Quads);
+            var single = Bare(quads, 1);
+            var switching = Bare(quads, Math.Max(1, (int)Math.Round(done.Switches)));
+            if (single is { } one) Console.WriteLine($"combat render: the host's frame rate is {MeasuredFrames / done.Seconds / one:0.00} of the bare single-texture sprite batch's");
+            return single is null || switching is null ? 1 : 0;
         }
         finally
         {
@@ -56,10 +68,40 @@ public static class CombatRenderBench
         }
     }
 
+    private static string Resident() =>
+        (File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal)) ?? "VmRSS: ?").Split(':')[1].Trim();
+
+    /// <summary>Runs the bare MonoGame program (built beside the benchmark) offscreen; its frame rate, or null when it fails.</summary>
+    internal static double? Bare(int quads, int textures, int frames = 1200)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "MergeBastion.BareMonoGame.dll");
+        if (!File.Exists(dll))
+        {
+            Console.Error.WriteLine($"bare: {dll} is missing; build it with: dotnet build -c Release bench/Bare");
+            return null;
+        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--quads", $"{quads}", "--textures", $"{textures}", "--frames", $"{frames}" }) start.ArgumentList.Add(a);
+        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        using var process = Process.Start(start)!;
+        double? fps = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            Console.WriteLine($"combat render: {line}");
+            var at = line.IndexOf(" frames per second", StringComparison.Ordinal);
+            if (at > 0 && double.TryParse(line[(line.LastIndexOf(' ', at - 1) + 1)..at], System.Globalization.CultureInfo.InvariantCulture, out var f)) fps = f;
+        }
+        process.WaitForExit();
+        return process.ExitCode == 0 ? fps : null;
+    }
+
     /// <summary>Holds the battle as the headless benchmark does and times the measured frames, update and drawing together.</summary>
     private sealed class Probe : Component
     {
         private readonly Stopwatch _watch = new();
+        private readonly double[] _frameTimes = new double[MeasuredFrames];
+        private long _lastTick;
+        private long _bytesAtStart;
         private int _frame;
         private long _enemies;
         private long _bullets;
@@ -67,21 +109,45 @@ public static class CombatRenderBench
         public double Seconds { get; private set; }
         public double Enemies => (double)_enemies / MeasuredFrames;
         public double Bullets => (double)_bullets / MeasuredFrames;
+        public double BytesPerFrame { get; private set; }
+        private long _quads;
+        private long _switches;
+        public double Quads => (double)_quads / MeasuredFrames;
+        public double Switches => (double)_switches / MeasuredFrames;
+
+        /// <summary>The time from one frame's update to the next (the whole frame, drawing included), at a fraction of the sorted frames.</summary>
+        public double Percentile(double fraction)
+        {
+            var sorted = _frameTimes.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+        }
 
         protected override void Update()
         {
             CombatBench.Hold();
             _frame++;
-            if (_frame == WarmUpFrames) _watch.Start();
+            if (_frame == WarmUpFrames)
+            {
+                _watch.Start();
+                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (_frame > WarmUpFrames && _frame <= WarmUpFrames + MeasuredFrames)
             {
                 _enemies += EnemyManager.Instance?.size ?? 0;
                 _bullets += BulletsManager.Instance?.size_bullets ?? 0;
+                // The counts of the frame drawn just before this update.
+                _quads += MergeBastion.Desktop.Rendering.BatchCounter.Latest?.Quads ?? 0;
+                _switches += MergeBastion.Desktop.Rendering.BatchCounter.Latest?.TextureSwitches ?? 0;
+                var now = _watch.ElapsedTicks;
+                _frameTimes[_frame - WarmUpFrames - 1] = (now - _lastTick) * 1000.0 / Stopwatch.Frequency;
             }
+            _lastTick = _watch.ElapsedTicks;
             if (_frame == WarmUpFrames + MeasuredFrames)
             {
                 _watch.Stop();
                 Seconds = _watch.Elapsed.TotalSeconds;
+                BytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / MeasuredFrames;
             }
         }
     }

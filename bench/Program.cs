@@ -26,6 +26,13 @@ switch (mode)
     case "combat":
         CombatBench.Run();
         return 0;
+    case "combat-long":
+        CombatBench.Measure(null, 2000);
+        CombatBench.RunLong();
+        return 0;
+    case "combat-alloc":
+        CombatBench.RunAllocations();
+        return 0;
     case "combat-render":
         return CombatRenderBench.Run();
     case "all":

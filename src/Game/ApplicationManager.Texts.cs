@@ -30,13 +30,33 @@ public sealed partial class ApplicationManager
         return WithSuffix(unit);
     }
 
-    /// <summary>The value rounded to an integer (halves to even), then the unit's suffix.</summary>
+    /// <summary>
+    /// The value rounded to an integer (halves to even), then the unit's suffix. These are the damage
+    /// numbers and hit points of combat, built many times a second from a few thousand distinct texts, so
+    /// the texts already built are kept (up to <see cref="WholeAmountTextsKept"/>, then they start afresh).
+    /// </summary>
     public string AppendFromUnit(double value, int unit)
     {
         Helper.ToPlainUnit(ref value, ref unit);
+        if (!ReferenceEquals(_wholeTextsUnit, _Unit))
+        {
+            _wholeTexts.Clear();
+            _wholeTextsUnit = _Unit;
+        }
+        var key = (BitConverter.DoubleToInt64Bits(Math.Round(value, MidpointRounding.ToEven)), value < 0, unit);
+        if (_wholeTexts.TryGetValue(key, out var known)) return known;
         _amountText.Clear().Append(value);
-        return WithSuffix(unit);
+        var text = WithSuffix(unit);
+        if (_wholeTexts.Count >= WholeAmountTextsKept) _wholeTexts.Clear();
+        _wholeTexts[key] = text;
+        return text;
     }
+
+    /// <summary>Most whole-amount texts kept for reuse.</summary>
+    public const int WholeAmountTextsKept = 4096;
+
+    private readonly Dictionary<(long Rounded, bool Negative, int Unit), string> _wholeTexts = [];
+    private Unit? _wholeTextsUnit;
 
     /// <summary>The value with up to <paramref name="decimal_number"/> decimals, then the unit's suffix.</summary>
     public string AppendFromUnit(double value, int unit, int decimal_number)

@@ -524,6 +524,7 @@ public sealed class Checks
         var sectors = Array(root, "_WheelLuckyProperties");
         if (sectors.GetArrayLength() != 8) Fail("_WheelLuckyProperties", $"{sectors.GetArrayLength()} sectors, expected 8");
         var total = 0;
+        var diamonds = 0;
         var quantities = new Dictionary<RewardId, int>();
         var i = 0;
         foreach (var e in sectors.EnumerateArray())
@@ -531,7 +532,9 @@ public sealed class Checks
             var where = $"sector #{i++}";
             var id = EnumName<RewardId>(e, "Id", where);
             var quantity = Int(e, "Quantity", where);
-            total += Int(e, "Percent", where);
+            var weight = Int(e, "Percent", where);
+            total += weight;
+            if (id == RewardId.Diamonds) diamonds += weight;
             if (id == RewardId.Cash) Fail(where, "the wheel pays nothing for Cash");
             if (quantity <= 0) Fail(where, "Quantity must be positive");
             if (quantities.TryGetValue(id, out var q) && q != quantity) Fail(where, $"a second {id} sector must show the quantity the wheel pays ({q})");
@@ -539,6 +542,8 @@ public sealed class Checks
             if (Str(e, "Icon", where) != Tables.RewardPictures[id]) Fail(where, $"Icon should be {Tables.RewardPictures[id]}");
         }
         if (total != 100) Fail("_WheelLuckyProperties", $"weights add up to {total}, expected 100");
+        if (diamonds > Design.WheelDiamondsMaxPercent)
+            Fail("_WheelLuckyProperties", $"diamond sectors weigh {diamonds} in 100; at most {Design.WheelDiamondsMaxPercent} keeps diamonds rare");
     }
 
     private void CheckBonus(JsonElement root)

@@ -173,6 +173,10 @@ public static class Design
 
     // ---- Economy extras ------------------------------------------------------------------------------
 
+    /// <summary>Weight of the wheel's diamond prize in 100 (both of its sectors), and the most the check allows.</summary>
+    public const int WheelDiamondsPercent = 6;
+    public const int WheelDiamondsMaxPercent = 10;
+
     /// <summary>Offline bands: hours from, hours to, percent of the normal earning for the whole time away.</summary>
     public static readonly (int From, int To, int Percent)[] OfflineBands =
         [(0, 1, 60), (1, 2, 55), (2, 3, 50), (3, 4, 45), (4, 5, 40), (5, 6, 36), (6, 7, 33), (7, 8, 30)];

@@ -34,6 +34,7 @@ public static class SelfTest
         new("bands short of 8 hours", "Offline.json", r => r["_OfflineProperties"]!.AsArray().RemoveAt(7), "ends at 7"),
         new("three time jumps", "Boosts.json", r => r["boost_properties"]!.AsArray().RemoveAt(3), "time jumps"),
         new("wheel weights off 100", "WheelLucky.json", r => At(r, "_WheelLuckyProperties", 0)["Percent"] = 20, "add up to"),
+        new("wheel diamonds not rare", "WheelLucky.json", r => { At(r, "_WheelLuckyProperties", 0)["Percent"] = 3; At(r, "_WheelLuckyProperties", 1)["Percent"] = 17; }, "keeps diamonds rare"),
         new("wheel duplicate with another quantity", "WheelLucky.json", r => At(r, "_WheelLuckyProperties", 5)["Quantity"] = 50, "quantity the wheel pays"),
         new("daily quest the game never counts", "Missions.json", r => At(r, "DailyQuest", 0)["_MissionId"] = "Spin", "never counts"),
         new("mission kind in both lists", "Missions.json", r => At(r, "DailyQuest", 0)["_MissionId"] = "ReachLevel", "one record only"),

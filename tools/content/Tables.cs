@@ -486,6 +486,8 @@ public static class Tables
     {
         Mission Daily(MissionEnums.MissionId id, int quantity, params MissionRewardEntry[] rewards) =>
             new() { _MissionId = id, _MissionProperties = [Step(0, quantity, 0, rewards)] };
+        Mission Chain(MissionEnums.MissionId id, params (int Quantity, MissionRewardEntry[] Rewards)[] steps) =>
+            new() { _MissionId = id, _MissionProperties = steps.Select((st, n) => Step(n, st.Quantity, 0, st.Rewards)).ToList() };
 
         var reachLevel = new Mission
         {
@@ -522,12 +524,27 @@ public static class Tables
             MissionData = [tutorial, reachLevel, spin, reachItems],
             DailyQuest =
             [
-                Daily(MissionEnums.MissionId.Merge, 30, Reward(RewardId.Diamonds, 5), Reward(RewardId.X5RewardCoins, 60)),
-                Daily(MissionEnums.MissionId.TapOnItem, 100, Reward(RewardId.SpeedUp, 150), Reward(RewardId.Diamonds, 2)),
-                Daily(MissionEnums.MissionId.TapOnBox, 25, Reward(RewardId.Box, 2)),
-                Daily(MissionEnums.MissionId.BuyItem, 15, Reward(RewardId.Diamonds, 3), Reward(RewardId.Box, 1)),
-                Daily(MissionEnums.MissionId.UpgradeItem, 3, Reward(RewardId.Diamonds, 5)),
-                Daily(MissionEnums.MissionId.GetBonus, 3, Reward(RewardId.Diamonds, 5), Reward(RewardId.SpeedUp, 150)),
+                // Chains whose first steps take a few minutes of play each, so a new player always has a next
+                // one to reach in the first hour; the later steps fill the rest of the day.
+                Chain(MissionEnums.MissionId.TapOnBox,
+                    (10, [Reward(RewardId.Box, 1)]),
+                    (30, [Reward(RewardId.SpeedUp, 150)]),
+                    (60, [Reward(RewardId.Diamonds, 2), Reward(RewardId.Box, 2)])),
+                Chain(MissionEnums.MissionId.Merge,
+                    (10, [Reward(RewardId.Diamonds, 2), Reward(RewardId.X5RewardCoins, 60)]),
+                    (25, [Reward(RewardId.Diamonds, 2), Reward(RewardId.Box, 1)]),
+                    (50, [Reward(RewardId.Diamonds, 3), Reward(RewardId.X5RewardCoins, 60)]),
+                    (100, [Reward(RewardId.Diamonds, 5), Reward(RewardId.SpeedUp, 150)])),
+                Chain(MissionEnums.MissionId.TapOnItem,
+                    (30, [Reward(RewardId.SpeedUp, 150)]),
+                    (100, [Reward(RewardId.Diamonds, 2)]),
+                    (200, [Reward(RewardId.X5RewardCoins, 60), Reward(RewardId.Box, 1)])),
+                Chain(MissionEnums.MissionId.BuyItem,
+                    (5, [Reward(RewardId.Diamonds, 1), Reward(RewardId.Box, 1)]),
+                    (15, [Reward(RewardId.Diamonds, 2)]),
+                    (30, [Reward(RewardId.Box, 2), Reward(RewardId.X5RewardCoins, 60)])),
+                Daily(MissionEnums.MissionId.UpgradeItem, 3, Reward(RewardId.Diamonds, 3)),
+                Daily(MissionEnums.MissionId.GetBonus, 3, Reward(RewardId.Diamonds, 3), Reward(RewardId.SpeedUp, 150)),
             ],
         };
     }
@@ -535,16 +552,17 @@ public static class Tables
     /// <summary>
     /// Eight sectors, each prize twice (the game pays only the wheel's first four prize kinds). The game
     /// always stops on the first sector of the drawn prize and pays that sector's quantity, so both sectors
-    /// of a prize carry the same quantity and their weights add up.
+    /// of a prize carry the same quantity and their weights add up. Diamonds are rare: a paid spin costs
+    /// 2 diamonds and brings back far less than that on average.
     /// </summary>
     private static Wheel BuildWheel()
     {
         (RewardId Id, int Quantity, int Percent)[] half =
         [
-            (RewardId.X5RewardCoins, 120, 14),
-            (RewardId.Diamonds, 5, 11),
-            (RewardId.SpeedUp, 150, 13),
-            (RewardId.Box, 2, 12),
+            (RewardId.X5RewardCoins, 120, 17),
+            (RewardId.Diamonds, 5, Design.WheelDiamondsPercent / 2),
+            (RewardId.SpeedUp, 150, 16),
+            (RewardId.Box, 2, 14),
         ];
         return new Wheel
         {

@@ -32,6 +32,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private readonly List<string> _screenshotRequests = [];
     private readonly Stopwatch _frameTimer = Stopwatch.StartNew();
     private readonly bool _vsync;
+    private readonly bool _offscreen;
     private DrawListRenderer? _renderer;
     private Letterbox _box;
     private TimeSpan _lastFrameStart;
@@ -75,6 +76,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
         var headless = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
         _vsync = !headless && !options.IsScreenshotRun;
+        _offscreen = headless;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -192,6 +194,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
         else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_offscreen) OffscreenFrames.FramePresented();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

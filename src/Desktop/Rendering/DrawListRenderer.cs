@@ -21,6 +21,9 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly PictureTextures _pictures;
     private readonly TextDrawer _text;
+    /// <summary>The quads and texture switches of the last frame drawn.</summary>
+    public BatchCounter Counter { get; } = new();
+
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = true };
 
     public DrawListRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer text)
@@ -29,7 +32,7 @@ internal sealed class DrawListRenderer : IDisposable
         _pictures = pictures ?? throw new ArgumentNullException(nameof(pictures));
         _text = text ?? throw new ArgumentNullException(nameof(text));
         _batch = new SpriteBatch(device);
-        _textRenderer = new SpriteBatchTextRenderer(_batch);
+        _textRenderer = new SpriteBatchTextRenderer(_batch, Counter);
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
     }
@@ -39,9 +42,11 @@ internal sealed class DrawListRenderer : IDisposable
     {
         _device.Clear(XnaColor.Black);
         _text.BeginFrame();
+        Counter.BeginFrame();
         _device.ScissorRectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
         var offset = new Vector2(box.X, box.Y);
+        Counter.Count(_white);
         _batch.Draw(_white, new Rectangle(box.X, box.Y, box.Width, box.Height), Premultiply(list.Background));
         foreach (ref readonly var command in list.Items)
         {
@@ -50,6 +55,7 @@ internal sealed class DrawListRenderer : IDisposable
             else DrawPicture(in command, offset, color);
         }
         _batch.End();
+        Counter.EndFrame();
     }
 
     private void DrawPicture(in DrawCommand c, Vector2 offset, XnaColor color)
@@ -67,6 +73,7 @@ internal sealed class DrawListRenderer : IDisposable
         var origin = new Vector2(c.Pivot.X * source.Width, c.Pivot.Y * source.Height);
         var scale = new Vector2(c.Size.X / source.Width, c.Size.Y / source.Height);
         var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        Counter.Count(texture);
         _batch.Draw(texture, new Vector2(c.Position.X + offset.X, c.Position.Y + offset.Y), source, color, c.Rotation, origin, scale, effects, 0f);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FontStashSharp;
 using MergeBastion.Engine.Rendering;
 using FontStashSharp.Interfaces;
@@ -14,7 +15,7 @@ internal sealed class TextDrawer : IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly Func<FontLibrary> _fonts;
-    private readonly Dictionary<LayoutKey, CachedLayout> _layouts = [];
+    private readonly Dictionary<LayoutKey, LaidOut> _layouts = [];
     private readonly List<LayoutKey> _stale = [];
     private FontLibrary? _library;
     private long _frame;
@@ -50,7 +51,7 @@ internal sealed class TextDrawer : IDisposable
         if (command.ShrinkToFit && !command.Wrap && boxWidth > 0)
         {
             var widest = 0f;
-            foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width * scale);
+            for (var i = 0; i < layout.Count; i++) widest = MathF.Max(widest, layout[i].Width * scale);
             if (widest > boxWidth)
             {
                 fontSize = MathF.Max(fontSize * boxWidth / widest, command.FontSize * MinShrink);
@@ -62,7 +63,7 @@ internal sealed class TextDrawer : IDisposable
         }
 
         var lineHeight = font.LineHeight * scale;
-        var blockHeight = layout.Lines.Count * lineHeight;
+        var blockHeight = layout.Count * lineHeight;
         var y = command.VerticalAlign switch
         {
             TextVerticalAlign.Middle => (boxHeight - blockHeight) / 2f,
@@ -73,10 +74,9 @@ internal sealed class TextDrawer : IDisposable
         var (sin, cos) = MathF.SinCos(command.Rotation);
         var origin = new XnaVector2(command.Position.X + offset.X, command.Position.Y + offset.Y);
         var scaleVector = new XnaVector2(scale, scale);
-        var lines = layout.Lines;
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < layout.Count; i++)
         {
-            var line = lines[i];
+            var line = layout[i];
             if (line.Length > 0)
             {
                 var width = line.Width * scale;
@@ -95,21 +95,27 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    private TextLayout Layout(DynamicSpriteFont font, string text, int pixelSize, bool bold, float wrapWidth)
+    private LaidOut Layout(DynamicSpriteFont font, string text, int pixelSize, bool bold, float wrapWidth)
     {
         var key = new LayoutKey(text, pixelSize, bold, wrapWidth);
-        if (!_layouts.TryGetValue(key, out var cached))
-        {
-            cached = new CachedLayout(Create(font, text, wrapWidth));
-            _layouts[key] = cached;
-        }
+        ref var cached = ref CollectionsMarshal.GetValueRefOrAddDefault(_layouts, key, out var known);
+        if (!known) cached = Create(font, text, wrapWidth);
         cached.LastUsed = _frame;
-        return cached.Layout;
+        return cached;
     }
 
-    // Kept apart so the measuring closure is only made when a layout is missing.
-    private static TextLayout Create(DynamicSpriteFont font, string text, float wrapWidth) =>
-        TextLayout.Create(text, wrapWidth, s => font.MeasureString(s).X);
+    // One measuring delegate per font size, made the first time that size lays a text out.
+    private readonly Dictionary<DynamicSpriteFont, Func<string, float>> _measures = [];
+
+    // A one-line text (most of them: numbers, labels) is kept in the cache entry itself, so laying out
+    // the many damage numbers at the sizes they pass through makes nothing once the cache has its room.
+    private LaidOut Create(DynamicSpriteFont font, string text, float wrapWidth)
+    {
+        if (!_measures.TryGetValue(font, out var measure)) _measures[font] = measure = s => font.MeasureString(s).X;
+        if (TextLayout.TryOneLine(text, wrapWidth, measure, out var normal, out var line)) return new LaidOut { Text = normal, One = line };
+        var layout = TextLayout.Create(text, wrapWidth, measure);
+        return new LaidOut { Text = layout.Text, Many = layout };
+    }
 
     private FontSystem Font(bool bold)
     {
@@ -121,9 +127,15 @@ internal sealed class TextDrawer : IDisposable
 
     private readonly record struct LayoutKey(string Text, int PixelSize, bool Bold, float WrapWidth);
 
-    private sealed class CachedLayout(TextLayout layout)
+    /// <summary>A laid-out text: its one line, or the layout of several.</summary>
+    private struct LaidOut
     {
-        public TextLayout Layout { get; } = layout;
-        public long LastUsed { get; set; }
+        public string Text;
+        public TextLine One;
+        public TextLayout? Many;
+        public long LastUsed;
+
+        public readonly int Count => Many?.Lines.Count ?? 1;
+        public readonly TextLine this[int index] => Many is null ? One : Many.Lines[index];
     }
 }

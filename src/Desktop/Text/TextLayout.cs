@@ -28,9 +28,10 @@ public sealed class TextLayout
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
+        if (TryOneLine(text, maxWidth, measure, out var one, out var single)) return new TextLayout(one, [single], single.Width);
         var normal = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
-        normal = normal.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         var wrap = maxWidth > 0 && float.IsFinite(maxWidth);
+        normal = normal.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         var lines = new List<TextLine>();
         var paragraphStart = 0;
         while (true)
@@ -45,6 +46,21 @@ public sealed class TextLayout
         var widest = 0f;
         foreach (var l in lines) widest = MathF.Max(widest, l.Width);
         return new TextLayout(normal, [.. lines], widest);
+    }
+
+    /// <summary>
+    /// Lays out a text that makes one line (no wrapping width, no line break) without making anything:
+    /// the same line <see cref="Create"/> would give. False for any other text.
+    /// </summary>
+    public static bool TryOneLine(string text, float maxWidth, Func<string, float> measure, out string normal, out TextLine line)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(measure);
+        normal = text;
+        line = default;
+        if ((maxWidth > 0 && float.IsFinite(maxWidth)) || text.AsSpan().IndexOfAny('\r', '\n') >= 0 || !text.IsNormalized(NormalizationForm.FormC)) return false;
+        line = new TextLine(0, text.Length, Measure(text, 0, text.Length, measure));
+        return true;
     }
 
     private static void WrapParagraph(string s, int start, int end, float maxWidth, Func<string, float> measure, List<TextLine> lines)

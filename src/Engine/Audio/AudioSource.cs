@@ -5,8 +5,9 @@ using MergeBastion.Engine.Rendering;
 namespace MergeBastion.Engine.Audio;
 
 /// <summary>
-/// Plays one clip at a time on its object through a voice of <see cref="GameRuntime.Audio"/> (one
-/// voice per source, made again when the clip changes). It keeps its own playback time on the
+/// Plays one clip at a time on its object through a voice of <see cref="GameRuntime.Audio"/>. A source
+/// keeps the voices of the last few clips it played, so a pooled source that plays one effect after
+/// another makes a voice only for a clip it has not played lately. It keeps its own playback time on the
 /// runtime clock's real time, so a non-looping clip stops counting as playing after its length even
 /// when the sound backend says nothing. The voice gets <see cref="Volume"/> × <see cref="AudioSystem.MasterVolume"/>,
 /// or 0 while <see cref="Mute"/>. Disabling the source stops it; destroying it releases its voice.
@@ -16,6 +17,12 @@ public sealed class AudioSource : Component
     internal readonly Slot SystemSlot = new();
     private AudioClip? _clip;
     private IAudioVoice? _voice;
+
+    /// <summary>Voices kept for clips played before, stopped, the most recently used last.</summary>
+    private List<IAudioVoice>? _kept;
+
+    /// <summary>Most voices a source keeps for other clips than its own.</summary>
+    public const int KeptVoices = 8;
     private AudioSystem? _system;
     private float _volume = 1f;
     private bool _mute;
@@ -32,7 +39,7 @@ public sealed class AudioSource : Component
             if (value == _clip) return;
             Stop();
             _clip = value;
-            ReleaseVoice();
+            KeepVoice();
         }
     }
 
@@ -112,7 +119,7 @@ public sealed class AudioSource : Component
         if (_voice is null || _voice.Clip != _clip)
         {
             ReleaseVoice();
-            _voice = Runtime.Audio.CreateVoice(_clip);
+            _voice = TakeKeptVoice(_clip) ?? Runtime.Audio.CreateVoice(_clip);
         }
         _voice.Loop = _loop;
         ApplyVolume();
@@ -140,7 +147,13 @@ public sealed class AudioSource : Component
         Stop();
     }
 
-    protected override void OnDestroy() => ReleaseVoice();
+    protected override void OnDestroy()
+    {
+        ReleaseVoice();
+        if (_kept is null) return;
+        foreach (var voice in _kept) voice.Dispose();
+        _kept.Clear();
+    }
 
     /// <summary>Ends a non-looping clip whose length has passed (the audio system calls it each frame).</summary>
     internal void CheckFinished() => _ = IsPlaying;
@@ -160,6 +173,34 @@ public sealed class AudioSource : Component
     {
         _playing = false;
         _voice?.Stop();
+    }
+
+    // The voice of the clip just replaced waits, stopped, in case that clip comes back.
+    private void KeepVoice()
+    {
+        if (_voice is not { } voice) return;
+        _voice = null;
+        voice.Stop();
+        _kept ??= new List<IAudioVoice>(KeptVoices);
+        if (_kept.Count == KeptVoices)
+        {
+            _kept[0].Dispose();
+            _kept.RemoveAt(0);
+        }
+        _kept.Add(voice);
+    }
+
+    private IAudioVoice? TakeKeptVoice(AudioClip clip)
+    {
+        if (_kept is null) return null;
+        for (var i = _kept.Count - 1; i >= 0; i--)
+        {
+            var voice = _kept[i];
+            if (voice.Clip != clip) continue;
+            _kept.RemoveAt(i);
+            return voice;
+        }
+        return null;
     }
 
     private void ReleaseVoice()

@@ -40,6 +40,9 @@ public abstract class Component
     internal bool HasUpdate { get; private set; }
     internal bool HasLateUpdate { get; private set; }
 
+    /// <summary>The routines this component owns, kept by the scheduler (made at the first routine, then reused).</summary>
+    internal List<Routine>? OwnedRoutines;
+
     /// <summary>The component's own switch; it runs only while enabled and its object is active in the hierarchy.</summary>
     public bool Enabled
     {
@@ -63,6 +66,13 @@ public abstract class Component
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Starts a routine that has no handle, for work started again and again (an effect's return to its
+    /// pool): it cannot be stopped on its own, only with <see cref="StopAllRoutines"/> or by disabling the
+    /// component, and its bookkeeping is reused once it ends, so starting it allocates nothing of the engine's.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => Runtime.Routines.Run(this, routine);
 
     /// <summary>Stops a routine by its handle; stopping one that has ended (or none) does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();

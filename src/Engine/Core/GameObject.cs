@@ -83,6 +83,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        if (UI.UISystem.Concerns(component)) Runtime.UI.MarkChanged();
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -146,7 +147,11 @@ public sealed class GameObject
     /// <summary>Destroys the object and its children: they are disabled now and removed at the end of the frame.</summary>
     public void Destroy() => Runtime.Destroy(this);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (UI.UISystem.Concerns(component)) Runtime.UI.MarkChanged();
+    }
 
     internal void OnParentChanged()
     {

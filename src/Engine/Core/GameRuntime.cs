@@ -320,6 +320,8 @@ public sealed class GameRuntime
     /// <summary>Brings a component's hooks in line with its switches: creation, enable, disable.</summary>
     internal void RefreshComponentState(Component c)
     {
+        // The UI keeps the result of its walk of the canvases until a component it reads changes.
+        if (global::MergeBastion.Engine.UI.UISystem.Concerns(c)) UI.MarkChanged();
         if (c.IsDestroyed && !c.EnableHookCalled) return;
         var o = c.GameObject;
         if (!o.Scene.IsLive) return;

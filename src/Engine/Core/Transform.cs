@@ -121,6 +121,7 @@ public sealed class Transform
             else _localScale = worldScale;
         }
         MarkDirty();
+        GameObject.Runtime.UI?.MarkChanged();
         GameObject.OnParentChanged();
     }
 
@@ -138,11 +139,16 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        GameObject.Runtime.UI?.MarkChanged();
     }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        GameObject.Runtime.UI?.MarkChanged();
+    }
 
     private void MarkDirty()
     {

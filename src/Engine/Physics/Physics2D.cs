@@ -151,6 +151,9 @@ public sealed class Physics2D : EngineSystem
     /// returns the collider it touches first (nearest; ties go to the earlier registered). A collider already
     /// touching the box at the origin is hit at distance 0.
     /// </summary>
+    /// <summary>World units by which a cast's bounds test errs on the side of testing exactly.</summary>
+    private const float SweepMargin = 1e-3f;
+
     public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angleDegrees, Vector2 direction, float distance, string? tag = null)
     {
         var cast = BoxQuery(origin, size, angleDegrees);
@@ -163,6 +166,14 @@ public sealed class Physics2D : EngineSystem
             throw new ArgumentException("cast direction must not be zero when the distance is positive", nameof(direction));
         var v = length > 0 ? direction / length : Vector2.Zero;
 
+        // The box's bounds at the start and at the end of the sweep span every place it passes; a collider
+        // whose bounds stay clear of them (by more than rounding could bridge) cannot be touched.
+        var from = cast.Bounds;
+        var travel = v * distance;
+        var swept = new Mathx.Rect(
+            MathF.Min(from.X, from.X + travel.X) - SweepMargin, MathF.Min(from.Y, from.Y + travel.Y) - SweepMargin,
+            from.Width + MathF.Abs(travel.X) + 2 * SweepMargin, from.Height + MathF.Abs(travel.Y) + 2 * SweepMargin);
+        var bounded = float.IsFinite(distance);
         Collider2D? best = null;
         var bestT = float.PositiveInfinity;
         ColliderShape bestShape = default;
@@ -170,6 +181,7 @@ public sealed class Physics2D : EngineSystem
         {
             if (!Accepts(c, tag)) continue;
             var shape = c.WorldShape();
+            if (bounded && !swept.Overlaps(shape.Bounds)) continue;
             var t = ColliderShape.SweepBox(cast, v, distance, shape);
             if (t < 0 || t >= bestT) continue;
             best = c;

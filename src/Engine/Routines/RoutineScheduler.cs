@@ -16,8 +16,9 @@ public sealed class RoutineScheduler
     private List<Routine> _routines = [];
     private List<Routine> _endOfFrame = [];
     private List<Routine> _spare = [];
-    private readonly Dictionary<Component, List<Routine>> _byOwner = [];
+    private readonly Stack<Routine> _free = new();
     private readonly GameRuntime _runtime;
+    private int _count;
 
     internal RoutineScheduler(GameRuntime runtime, FrameClock clock)
     {
@@ -26,19 +27,46 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Number of routines waiting.</summary>
-    public int Count { get { var n = 0; foreach (var l in _byOwner.Values) n += l.Count; return n; } }
+    public int Count => _count;
 
     public Routine Start(Component owner, IEnumerator body)
+    {
+        Check(owner, body);
+        var routine = new Routine(owner, body, this);
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine without a handle: it ends by itself, or with its owner's routines (stopped or
+    /// disabled). Its bookkeeping object is reused by a later <see cref="Run"/> once it has ended.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        Check(owner, body);
+        Routine routine;
+        if (_free.TryPop(out var spare))
+        {
+            spare.Reset(owner, body);
+            routine = spare;
+        }
+        else routine = new Routine(owner, body, this) { Pooled = true };
+        Begin(routine);
+    }
+
+    private static void Check(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.IsActiveAndEnabled)
             throw new InvalidOperationException($"cannot start a routine on {owner}: it is disabled, inactive, not yet created or destroyed");
-        var routine = new Routine(owner, body, this);
-        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = [];
-        list.Add(routine);
+    }
+
+    private void Begin(Routine routine)
+    {
+        (routine.Owner.OwnedRoutines ??= []).Add(routine);
+        _count++;
         Step(routine);
-        return routine;
     }
 
     public void Stop(Routine routine)
@@ -49,8 +77,10 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        if (!_byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var r in list.ToArray()) Finish(r);
+        // Finishing takes each routine out of the list; an end handler may start new ones, which are left running.
+        var list = owner.OwnedRoutines;
+        if (list is null) return;
+        for (var n = list.Count; n > 0 && list.Count > 0; n--) Finish(list[0]);
     }
 
     /// <summary>Resumes routines waiting a frame, seconds or a condition. Called after the updates.</summary>
@@ -66,16 +96,16 @@ public sealed class RoutineScheduler
             for (; i < pass.Count; i++)
             {
                 var r = pass[i];
-                if (!r.IsRunning) continue;
+                r.Listed = false;
+                if (!r.IsRunning) { Recycle(r); continue; }
                 if (IsDue(r)) Step(r);
-                else _routines.Add(r);
+                else Park(_routines, r);
             }
         }
         finally
         {
             // Should anything escape (an error rethrown for tests), the routines not yet visited wait on.
-            for (i++; i < pass.Count; i++)
-                if (pass[i].IsRunning) _routines.Add(pass[i]);
+            for (i++; i < pass.Count; i++) KeepWaiting(_routines, pass[i]);
             pass.Clear();
             _spare = pass;
         }
@@ -90,15 +120,38 @@ public sealed class RoutineScheduler
         try
         {
             for (; i < pass.Count; i++)
-                if (pass[i].IsRunning) Step(pass[i]);
+            {
+                var r = pass[i];
+                r.Listed = false;
+                if (r.IsRunning) Step(r);
+                else Recycle(r);
+            }
         }
         finally
         {
-            for (i++; i < pass.Count; i++)
-                if (pass[i].IsRunning) _endOfFrame.Add(pass[i]);
+            for (i++; i < pass.Count; i++) KeepWaiting(_endOfFrame, pass[i]);
             pass.Clear();
             _spare = pass;
         }
+    }
+
+    private static void Park(List<Routine> list, Routine r)
+    {
+        r.Listed = true;
+        list.Add(r);
+    }
+
+    private void KeepWaiting(List<Routine> list, Routine r)
+    {
+        r.Listed = false;
+        if (r.IsRunning) Park(list, r);
+        else Recycle(r);
+    }
+
+    // A pooled routine that has ended is reused once no waiting list holds it any more.
+    private void Recycle(Routine r)
+    {
+        if (r.Pooled && !r.IsRunning && !r.Listed && !r.Stepping) _free.Push(r);
     }
 
     private bool IsDue(Routine r) => r.Kind switch
@@ -113,9 +166,21 @@ public sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        // A routine ended by its own body may not be handed out again until its step has unwound.
+        r.Stepping = true;
+        try { StepCore(r); }
+        finally
+        {
+            r.Stepping = false;
+            Recycle(r);
+        }
+    }
+
+    private void StepCore(Routine r)
+    {
         while (r.IsRunning)
         {
-            var frame = r.Frames.Peek();
+            var frame = r.Top;
             bool moved;
             try
             {
@@ -130,14 +195,13 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return;
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { Finish(r); return; }
+                if (!r.PopFrame()) { Finish(r); return; }
                 continue;
             }
             switch (frame.Current)
             {
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.PushFrame(nested);
                     continue;
                 case Routine other when other.IsRunning && other != r:
                     r.Kind = WaitKind.Routine;
@@ -160,11 +224,11 @@ public sealed class RoutineScheduler
                     r.Condition = u.Condition;
                     break;
                 default:
-                    if (ReferenceEquals(frame.Current, Wait.EndOfFrame)) { r.Kind = WaitKind.EndOfFrame; _endOfFrame.Add(r); return; }
+                    if (ReferenceEquals(frame.Current, Wait.EndOfFrame)) { r.Kind = WaitKind.EndOfFrame; Park(_endOfFrame, r); return; }
                     Park(r, WaitKind.NextFrame);
                     break;
             }
-            _routines.Add(r);
+            Park(_routines, r);
             return;
         }
     }
@@ -192,11 +256,7 @@ public sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
-        if (_byOwner.TryGetValue(r.Owner, out var list))
-        {
-            list.Remove(r);
-            if (list.Count == 0) _byOwner.Remove(r.Owner);
-        }
+        if (r.Owner.OwnedRoutines is { } list && list.Remove(r)) _count--;
         try
         {
             r.MarkEnded();
@@ -205,5 +265,6 @@ public sealed class RoutineScheduler
         {
             _runtime.ReportError($"end handler of a routine on {r.Owner} failed", e);
         }
+        Recycle(r);
     }
 }

@@ -65,6 +65,38 @@ public abstract class Tween
     /// <summary>The first frame in which the tween's time advances.</summary>
     internal long FirstFrame { get; set; }
 
+    /// <summary>True while the manager's list holds the tween.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>
+    /// Plays the tween again from the start, with its settings and callbacks kept: the delay counts from
+    /// now, the start value is read anew when it has passed, and time starts counting with the next frame.
+    /// An effect that runs again and again keeps its tweens and restarts them rather than making new ones.
+    /// </summary>
+    public Tween Restart()
+    {
+        _elapsed = 0;
+        _started = false;
+        _completed = false;
+        _finishing = false;
+        _killed = false;
+        _paused = false;
+        Manager.Relist(this);
+        return this;
+    }
+
+    /// <summary>
+    /// Changes the end value of a tween of a <typeparamref name="T"/> (a move, scale or value tween),
+    /// before a <see cref="Restart"/>; other tweens, and a value of another type, throw.
+    /// </summary>
+    public Tween ChangeEndValue<T>(T end) where T : struct
+    {
+        if (this is not ValueTween<T> value)
+            throw new InvalidOperationException($"this tween does not tween a {typeof(T).Name}, so its end value cannot change to one");
+        value.End = end;
+        return this;
+    }
+
     public Tween SetEase(Ease ease)
     {
         if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "unknown ease");

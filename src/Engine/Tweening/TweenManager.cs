@@ -142,6 +142,7 @@ public sealed class TweenManager : EngineSystem
                 (_gapStart, _gapEnd) = (write, i);
                 if (t.IsActive && frame >= t.FirstFrame) Step(t, t.IsRealTime ? real : scaled);
                 if (t.IsActive) _tweens[write++] = t;
+                else t.Listed = false;
             }
         }
         finally
@@ -150,6 +151,7 @@ public sealed class TweenManager : EngineSystem
             // Only reached with i < Count when an error is rethrown (tests): keep the tweens not yet visited.
             for (; i < _tweens.Count; i++)
                 if (_tweens[i].IsActive) _tweens[write++] = _tweens[i];
+                else _tweens[i].Listed = false;
             _tweens.RemoveRange(write, _tweens.Count - write);
         }
     }
@@ -169,8 +171,16 @@ public sealed class TweenManager : EngineSystem
     internal Tween Add(Tween tween)
     {
         tween.FirstFrame = _runtime.Clock.FrameCount + 1;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween: its time counts from the next frame; one the list already holds keeps its place.</summary>
+    internal void Relist(Tween tween)
+    {
+        if (tween.Listed) tween.FirstFrame = _runtime.Clock.FrameCount + 1;
+        else Add(tween);
     }
 
     private void Step(Tween t, float delta)

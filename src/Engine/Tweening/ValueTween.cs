@@ -6,7 +6,7 @@ internal sealed class ValueTween<T> : Tween where T : struct
     private readonly Func<T>? _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private readonly T _end;
+    private T _end;
     private T _start;
 
     /// <summary>A tween from the getter's value at start; <paramref name="getter"/> null means <paramref name="start"/> is fixed.</summary>
@@ -19,6 +19,8 @@ internal sealed class ValueTween<T> : Tween where T : struct
         _end = end;
         _lerp = lerp;
     }
+
+    internal T End { get => _end; set => _end = value; }
 
     private protected override void Begin()
     {

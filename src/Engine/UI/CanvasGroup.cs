@@ -12,20 +12,49 @@ namespace MergeBastion.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     /// <summary>Opacity multiplier for the subtree, clamped to 0..1.</summary>
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+        set
+        {
+            var alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+            if (alpha == _alpha) return;
+            _alpha = alpha;
+            Changed();
+        }
     }
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (value == _blocksRaycasts) return;
+            _blocksRaycasts = value;
+            Changed();
+        }
+    }
 
     /// <summary>When set, the groups above this one have no effect on this subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (value == _ignoreParentGroups) return;
+            _ignoreParentGroups = value;
+            Changed();
+        }
+    }
+
+    // The UI keeps the group alpha and blocking it gave each graphic until something like this changes.
+    private void Changed() => GameObject?.Runtime.UI.MarkChanged();
 
     /// <summary>Whether the groups above and on <paramref name="obj"/> allow interaction (up to its canvas root).</summary>
     internal static bool AllowsInteraction(GameObject obj)

@@ -22,6 +22,13 @@ public sealed class UISystem : EngineSystem, IDrawSource
     private readonly GameRuntime _runtime;
     private readonly List<Canvas> _canvases = [];
     private readonly List<UIGraphic> _graphics = [];
+    private readonly List<UIButton> _buttons = [];
+    private readonly List<VerticalLayout> _layouts = [];
+
+    // Set by any change that can alter the walk's result: a UI component switched, added or removed, a
+    // canvas group's settings, a canvas registered or reordered, or the hierarchy rearranged. Until
+    // then the canvases' graphics are kept from the last walk.
+    private bool _changed = true;
     private readonly List<TypedInput> _typed = [];
     private bool _orderDirty;
     private long _registrations;
@@ -160,17 +167,32 @@ public sealed class UISystem : EngineSystem, IDrawSource
         finally { InReadPass = false; }
     }
 
+    /// <summary>Something the walk of the canvases depends on has changed; the next refresh walks them again.</summary>
+    internal void MarkChanged() => _changed = true;
+
+    /// <summary>True for the components whose state the walk of the canvases reads.</summary>
+    internal static bool Concerns(Component c) => c is UIGraphic or CanvasGroup or Canvas or UIButton or VerticalLayout;
+
     internal void Register(Canvas canvas)
     {
+        _changed = true;
         if (_canvases.Contains(canvas)) return;
         canvas.RegistrationIndex = ++_registrations;
         _canvases.Add(canvas);
         _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _changed = true;
+        _canvases.Remove(canvas);
+    }
 
-    internal void OnCanvasOrderChanged() => _orderDirty = true;
+    internal void OnCanvasOrderChanged()
+    {
+        _orderDirty = true;
+        _changed = true;
+    }
 
     internal void SetFocus(UIInputField? field)
     {
@@ -203,11 +225,26 @@ public sealed class UISystem : EngineSystem, IDrawSource
         _typed.Clear();
     }
 
-    /// <summary>Lays out the canvases and lists their graphics in draw order, bottom canvas first.</summary>
+    /// <summary>
+    /// Lays out the canvases and lists their graphics in draw order, bottom canvas first. The list, the
+    /// graphics' group alpha and layer, and the buttons and layouts met on the way are kept from the last
+    /// walk while nothing the walk reads has changed; the buttons' targets and the layouts are refreshed
+    /// every time, as the walk would.
+    /// </summary>
     private void Refresh()
     {
         SortCanvases();
+        if (!_changed)
+        {
+            for (var i = 0; i < _buttons.Count; i++) _buttons[i].ResolveDefaultTarget();
+            for (var i = 0; i < _layouts.Count; i++)
+                if (_layouts[i].IsActiveAndEnabled) _layouts[i].Rebuild();
+            return;
+        }
+        _changed = false;
         _graphics.Clear();
+        _buttons.Clear();
+        _layouts.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -247,13 +284,21 @@ public sealed class UISystem : EngineSystem, IDrawSource
                 graphic.DrawLayer = layer;
                 _graphics.Add(graphic);
             }
-            else if (c is UIButton button) button.ResolveDefaultTarget();
+            else if (c is UIButton button)
+            {
+                _buttons.Add(button);
+                button.ResolveDefaultTarget();
+            }
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, alpha, blocks, layer, root: false);
         // Layouts run after their children were walked so nested lists have their heights first.
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is VerticalLayout layout && layout.IsActiveAndEnabled) layout.Rebuild();
+        {
+            if (comps[i] is not VerticalLayout layout) continue;
+            _layouts.Add(layout);
+            if (layout.IsActiveAndEnabled) layout.Rebuild();
+        }
     }
 
     private UIGraphic? HitTest(Vector2 point)

@@ -25,6 +25,7 @@ public sealed class GameArt
         foreach (var p in TutorialArt.All()) Add(p);
         foreach (var p in EnemyArt.All()) Add(p);
         foreach (var p in BulletArt.All()) Add(p);
+        foreach (var p in WheelArt.All()) Add(p);
         foreach (var p in BalloonArt.All()) Add(p);
     }
 

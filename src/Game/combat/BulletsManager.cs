@@ -51,17 +51,31 @@ public sealed class BulletsManager : Singleton<BulletsManager>
     public void UnRegister(IBullets value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        if (iBullets.Remove(value)) size_bullets = iBullets.Count;
+        // A bullet leaves the list almost always during its own tick (a hit, or out of view): its place is known.
+        if (_ticking >= 0 && _ticking < iBullets.Count && ReferenceEquals(iBullets[_ticking], value)) iBullets.RemoveAt(_ticking);
+        else if (!iBullets.Remove(value)) return;
+        size_bullets = iBullets.Count;
     }
+
+    // The list index of the bullet being ticked, or -1 between ticks.
+    private int _ticking = -1;
 
     /// <summary>One tick: each live bullet flies, then is drawn. A bullet leaving the list makes the one behind it skip this tick.</summary>
     public void Tick()
     {
-        for (var i = 0; i < size_bullets; i++)
+        try
         {
-            var bullet = iBullets[i];
-            bullet.IUpdate();
-            bullet.IRenderer();
+            for (var i = 0; i < size_bullets; i++)
+            {
+                _ticking = i;
+                var bullet = iBullets[i];
+                bullet.IUpdate();
+                bullet.IRenderer();
+            }
+        }
+        finally
+        {
+            _ticking = -1;
         }
     }
 

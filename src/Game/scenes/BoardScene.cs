@@ -163,6 +163,8 @@ public static class BoardScene
         var hud = HudBuilder.Build(scene, art, backdropRenderer, deleteHouse);
         BoostDialogs.BuildSpeedUp(scene, art, hud);
         BoostDialogs.BuildMoreCash(scene, art, hud);
+        MissionPanel.Build(scene, art, content);
+        WheelPanel.Build(scene, art, content.WheelLucky);
         UnlockPanel.Build(scene, art, content);
         LevelUpPanel.Build(scene, art, content.RewardLevelup);
         MessagePanels.Build(scene, art);

@@ -49,6 +49,8 @@ public static class GameSounds
             };
         }
         Parallel.Invoke(work);
+        // The clips keep their samples; the synthesiser's work space (tens of megabytes at its peak) goes.
+        Synth.ClipBuffer.ReleaseWorkSpace();
 
         var effects = new SoundEntry[recipes.Count];
         for (var i = 0; i < effects.Length; i++) effects[i] = new SoundEntry(recipes[i].Id, clips[music.Length + i], recipes[i].Volume);

@@ -327,8 +327,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         SetActive(icon_new_mission, has);
     }
 
-    // Missions arrive with their manager; until then no mission is ever completed.
-    private static bool IsHaveMissionCompleted() => false;
+    private static bool IsHaveMissionCompleted() => MissionManager.InstanceAwake()?.IsHaveMissionCompleted() ?? false;
 
     public void EnableLuckyWheel()
     {

@@ -126,6 +126,38 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_plays_a_clip_it_played_lately_on_the_voice_it_kept_for_it()
+    {
+        var (_, source, backend) = Make();
+        var pop = source.Clip!;
+        var clips = new[] { Clip("hit"), Clip("shot") };
+        source.Play();
+        var first = source.Voice;
+        foreach (var clip in clips)
+        {
+            source.Clip = clip;
+            source.Play();
+        }
+        source.Clip = pop;
+        source.Play();
+        Assert.Same(first, source.Voice);
+        Assert.True(first!.IsPlaying);
+        Assert.Equal(3, backend.Voices.Count);
+        Assert.Equal(2, backend.Voices[0].PlayCount);
+
+        // Past the voices it keeps, the one used longest ago is let go and made again when needed.
+        for (var i = 0; i < AudioSource.KeptVoices + 1; i++)
+        {
+            source.Clip = Clip($"other{i}");
+            source.Play();
+        }
+        source.Clip = pop;
+        source.Play();
+        Assert.NotSame(first, source.Voice);
+        Assert.False(first.IsPlaying);
+    }
+
+    [Fact]
     public void Playing_without_a_clip_or_while_disabled_warns_and_does_nothing()
     {
         var (_, source, backend) = Make(s => s.Clip = null);

@@ -123,4 +123,51 @@ public class BoxCastTests
         Assert.Equal("direction", Assert.Throws<ArgumentException>(() => rt.Physics.BoxCast(Vector2.Zero, Unit, 0, Vector2.Zero, 1)).ParamName);
         Assert.Equal("size", Assert.Throws<ArgumentOutOfRangeException>(() => rt.Physics.BoxCast(Vector2.Zero, new Vector2(1, -1), 0, Vector2.UnitX, 1)).ParamName);
     }
+
+    [Fact]
+    public void Finds_what_the_exact_sweep_of_every_collider_finds_in_a_crowded_scene()
+    {
+        // The cast skips colliders whose bounds stay clear of the swept box: that must never change a hit.
+        var rt = NewRuntime();
+        var random = new Random(5);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var colliders = new List<Collider2D>();
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector2(Next(-6, 6), Next(-6, 6));
+            colliders.Add(i % 2 == 0
+                ? Box(rt, $"box{i}", at, new Vector2(Next(0.1f, 2), Next(0.1f, 2)), angle: Next(0, 360))
+                : Circle(rt, $"circle{i}", at, Next(0.05f, 1.5f)));
+        }
+        rt.Step(1f / 60f);
+        var hits = 0;
+        for (var n = 0; n < 3000; n++)
+        {
+            var origin = new Vector2(Next(-8, 8), Next(-8, 8));
+            var size = new Vector2(Next(0.02f, 1.5f), Next(0.02f, 1.5f));
+            var angle = n % 3 == 0 ? 90f : Next(0, 360);
+            var direction = new Vector2(Next(-1, 1), Next(-1, 1));
+            if (direction == Vector2.Zero) continue;
+            var distance = n % 5 == 0 ? 0f : Next(0, 6);
+
+            var hit = rt.Physics.BoxCast(origin, size, angle, direction, distance);
+
+            var cast = ColliderShape.Box(origin, size / 2f, angle);
+            var v = Vector2.Normalize(direction);
+            Collider2D? best = null;
+            var bestT = float.PositiveInfinity;
+            foreach (var c in colliders)
+            {
+                var t = ColliderShape.SweepBox(cast, v, distance, c.WorldShape());
+                if (t < 0 || t >= bestT) continue;
+                best = c;
+                bestT = t;
+            }
+            Assert.Same(best, hit.Collider);
+            if (best is null) continue;
+            hits++;
+            Assert.Equal(bestT, hit.Distance);
+        }
+        Assert.InRange(hits, 300, 2700);
+    }
 }

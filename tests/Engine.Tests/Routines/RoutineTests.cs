@@ -173,3 +173,110 @@ public class RoutineTests
         finally { Diagnostics.Log.WriteToConsole = quiet; }
     }
 }
+
+public class PooledRoutineTests
+{
+    private const float Frame = 0.1f;
+
+    private sealed class Host : Component;
+
+    /// <summary>A body that can run again: it waits <see cref="Frames"/> frames, counting each resume.</summary>
+    private sealed class Counter(int frames) : IEnumerator
+    {
+        private int _left;
+        public int Resumes;
+        public int Frames = frames;
+        public object? Current => null;
+        public void Rewind() => _left = Frames;
+        public bool MoveNext()
+        {
+            if (_left-- <= 0) return false;
+            Resumes++;
+            return true;
+        }
+        public void Reset() => Rewind();
+    }
+
+    private static (GameRuntime, Host) Setup()
+    {
+        var rt = new GameRuntime { RethrowErrors = true };
+        return (rt, new GameObject(rt, "host").AddComponent<Host>());
+    }
+
+    [Fact]
+    public void A_routine_run_again_and_again_without_a_handle_allocates_nothing_once_warm()
+    {
+        var (rt, host) = Setup();
+        var body = new Counter(3);
+        void Cycle()
+        {
+            body.Rewind();
+            host.RunRoutine(body);
+            for (var i = 0; i < 4; i++) rt.Step(Frame);
+        }
+        Cycle();
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(52 * 3, body.Resumes);
+        Assert.Equal(0, rt.Routines.Count);
+    }
+
+    [Fact]
+    public void A_stopped_routine_still_waiting_in_a_list_is_not_reused_before_the_list_lets_it_go()
+    {
+        // Stopped while parked, its bookkeeping must not run a new body twice a frame.
+        var (rt, host) = Setup();
+        var first = new Counter(100);
+        var second = new Counter(100);
+        first.Rewind();
+        host.RunRoutine(first);
+        rt.Step(Frame);
+        host.StopAllRoutines();
+        second.Rewind();
+        host.RunRoutine(second);
+        var third = new Counter(100);
+        third.Rewind();
+        host.RunRoutine(third);
+        for (var i = 0; i < 5; i++) rt.Step(Frame);
+        Assert.Equal(2, first.Resumes);
+        Assert.Equal(6, second.Resumes);
+        Assert.Equal(6, third.Resumes);
+        Assert.Equal(2, rt.Routines.Count);
+    }
+
+    [Fact]
+    public void A_body_that_stops_its_own_routine_and_runs_another_leaves_each_running_once()
+    {
+        var (rt, host) = Setup();
+        var next = new Counter(100);
+        IEnumerator Restarting()
+        {
+            yield return null;
+            host.StopAllRoutines();
+            next.Rewind();
+            host.RunRoutine(next);
+            yield return null;
+        }
+        host.RunRoutine(Restarting());
+        for (var i = 0; i < 4; i++) rt.Step(Frame);
+        Assert.Equal(4, next.Resumes); // once when run in frame 1, then in frames 2 to 4
+        Assert.Equal(1, rt.Routines.Count);
+    }
+
+    [Fact]
+    public void Stopping_all_runs_the_end_handlers_and_leaves_routines_they_start_running()
+    {
+        var (rt, host) = Setup();
+        IEnumerator Forever() { while (true) yield return null; }
+        var a = host.StartRoutine(Forever());
+        Routine? started = null;
+        a.Ended += _ => started = host.StartRoutine(Forever());
+        host.StartRoutine(Forever());
+        host.StopAllRoutines();
+        Assert.False(a.IsRunning);
+        Assert.True(started is { IsRunning: true });
+        Assert.Equal(1, rt.Routines.Count);
+    }
+}

@@ -387,4 +387,61 @@ public class TweenTests
 
         protected override void Update() => Action?.Invoke();
     }
+
+    [Fact]
+    public void A_restarted_tween_reads_its_start_again_plays_to_its_new_end_and_completes_again()
+    {
+        var go = new GameObject(_rt, "number");
+        var tf = go.Transform;
+        var completions = 0;
+        var rise = tf.MoveY(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        Run(3);
+        Assert.Equal(1f, tf.Position.Y);
+        Assert.Equal(1, completions);
+        Assert.False(rise.IsActive);
+
+        tf.Position = new Vector3(0f, 4f, 0f);
+        Assert.Same(rise, rise.ChangeEndValue(5f).Restart());
+        Assert.True(rise.IsActive);
+        Assert.Equal(1, Tweens.ActiveCount);
+        Run(1);
+        Assert.Equal(4.5f, tf.Position.Y);
+        Run(2);
+        Assert.Equal(5f, tf.Position.Y);
+        Assert.Equal(2, completions);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Restarting_a_tween_from_its_own_completion_or_before_the_list_drops_it_runs_it_once_a_frame()
+    {
+        var value = 0f;
+        var steps = 0;
+        var rounds = 0;
+        Tween? tween = null;
+        tween = Tweens.Float(0f, 1f, 0.5f, v => { value = v; steps++; }).SetEase(Ease.Linear)
+            .OnComplete(() => { if (++rounds < 3) tween!.Restart(); });
+        Run(9);
+        Assert.Equal(3, rounds);
+        Assert.Equal(1f, value);
+        Assert.Equal(6, steps); // two frames of a half-second tween each round (the end frame snaps)
+
+        // Completed outside the frame's pass and restarted before that pass: still one step a frame.
+        tween.Restart();
+        tween.Complete();
+        tween.Restart();
+        steps = 0;
+        Run(1);
+        Assert.Equal(1, steps);
+        Assert.Equal(0.5f, value);
+    }
+
+    [Fact]
+    public void Only_a_value_tween_of_the_same_type_changes_its_end()
+    {
+        var tween = Tweens.Float(0f, 1f, 1f, _ => { });
+        Assert.Throws<InvalidOperationException>(() => tween.ChangeEndValue(Vector3.One));
+        Assert.Throws<InvalidOperationException>(() => Tweens.DelayedCall(1f, () => { }).ChangeEndValue(2f));
+        tween.ChangeEndValue(3f);
+    }
 }

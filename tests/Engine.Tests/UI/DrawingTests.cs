@@ -237,3 +237,65 @@ public class DrawingTests
         public void Collect(DrawList list) => list.Add(new DrawCommand { Layer = 0 });
     }
 }
+
+/// <summary>The UI keeps its walk of the canvases between frames: every kind of change must still show in the next drawing.</summary>
+public class KeptWalkTests
+{
+    private static Picture Pic() => new("p", 10, 10, "<svg/>");
+
+    public static TheoryData<string> Changes => new()
+    {
+        "group alpha", "group ignoring its parents", "group not blocking", "container switched off", "graphic disabled",
+        "graphic added", "graphic destroyed", "sibling order", "moved out of the canvas", "canvas order", "nested canvas added",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_after_a_drawn_frame_shows_in_the_next_drawing_and_hit_test(string change)
+    {
+        var kit = new UIKit();
+        var back = kit.Canvas(0, "back");
+        var front = kit.Canvas(1, "front");
+        var group = back.GameObject.AddComponent<CanvasGroup>();
+        var container = kit.Element(back, "container", 0, 0, 1080, 1920);
+        var a = kit.Image(container, "a", 0, 0, 100, 100);
+        var b = kit.Image(container, "b", 0, 0, 100, 100);
+        var f = kit.Image(front, "f", 500, 500, 100, 100);
+        foreach (var image in new[] { a, b, f }) image.Picture = Pic();
+        var inner = kit.Element(container, "inner", 0, 0, 100, 100).GameObject.AddComponent<CanvasGroup>();
+        var c = kit.Image(inner, "c", 0, 0, 100, 100);
+        c.Picture = Pic();
+        kit.Step();
+        string[] Order() => [.. kit.Draw().Select(d => d.Color.A.ToString("0.00") + (d.Layer == Canvas.BaseLayer ? "" : "^"))];
+        var before = Order();
+        Assert.Equal(["1.00", "1.00", "1.00", "1.00^"], before);
+        Assert.Same(c, kit.Rt.UI.Raycast(new Vector2(25, 25)));
+
+        string[] expected;
+        UIGraphic? hit = c;
+        switch (change)
+        {
+            case "group alpha": group.Alpha = 0.5f; expected = ["0.50", "0.50", "0.50", "1.00^"]; break;
+            case "group ignoring its parents": group.Alpha = 0.5f; kit.Draw(); inner.IgnoreParentGroups = true; expected = ["0.50", "0.50", "1.00", "1.00^"]; break;
+            case "group not blocking": inner.BlocksRaycasts = false; expected = before; hit = b; break;
+            case "container switched off": container.GameObject.SetActive(false); expected = ["1.00^"]; hit = null; break;
+            case "graphic disabled": c.Enabled = false; expected = ["1.00", "1.00", "1.00^"]; hit = b; break;
+            case "graphic added":
+                var d = kit.Image(container, "d", 0, 0, 100, 100);
+                d.Picture = Pic();
+                expected = ["1.00", "1.00", "1.00", "1.00", "1.00^"];
+                hit = d;
+                break;
+            case "graphic destroyed": c.GameObject.Destroy(); kit.Step(); expected = ["1.00", "1.00", "1.00^"]; hit = b; break;
+            case "sibling order": inner.Transform.SetSiblingIndex(0); expected = before; hit = b; break;
+            case "moved out of the canvas": inner.Transform.SetParent(null); expected = ["1.00", "1.00", "1.00^"]; hit = b; break;
+            case "canvas order": front.SortingOrder = 0; back.SortingOrder = 2; expected = ["1.00", "1.00^", "1.00^", "1.00^"]; break;
+            case "nested canvas added": inner.GameObject.AddComponent<Canvas>().Enabled = false; expected = ["1.00", "1.00", "1.00^"]; hit = b; break;
+            default: throw new ArgumentException(change);
+        }
+        var after = kit.Draw();
+        Assert.Equal(expected, after.Select(d => d.Color.A.ToString("0.00") + (d.Layer == Canvas.BaseLayer ? "" : "^")));
+        if (change == "canvas order") Assert.Equal(Canvas.BaseLayer, after[0].Layer);
+        Assert.Same(hit, kit.Rt.UI.Raycast(new Vector2(25, 25)));
+    }
+}

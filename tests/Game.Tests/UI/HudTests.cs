@@ -324,8 +324,9 @@ public sealed class HudTests
             var banner = Banner(rt);
             var panel = new GameObject(rt, "Panel").AddComponent<FakePanel>();
             typeof(UIGameManager).GetMethod(handler)!.Invoke(hud, null);
-            // The booster dialog is in the scene; the panels still to come are stood in for.
-            IEnumerable<HudPanel> opened = BoostManager.Instance is { IsOpen: true } ? new[] { HudPanel.BoostShop } : panel.Opened;
+            // The scene's own panels open as the dialog; the panels still to come are stood in for.
+            IEnumerable<HudPanel> opened = BoostManager.Instance is { IsOpen: true } ? new[] { HudPanel.BoostShop }
+                : ApplicationManager.Instance!._IDialog is IHudPanel real && real.Opens(expected) ? new[] { expected } : panel.Opened;
             Assert.Equal(level < gate ? [] : [expected], opened);
             Assert.Equal(level < gate, banner.IsMessageShowing);
         }

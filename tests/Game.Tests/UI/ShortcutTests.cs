@@ -31,10 +31,10 @@ public sealed class ShortcutTests : IDisposable
         public void Open(HudPanel panel) => Opened.Add(panel);
     }
 
-    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog, the two timed boosts, the diamond shop and the Coca exchange.</summary>
+    /// <summary>The panels the scene has: the shop's two tabs, the booster dialog, the two timed boosts, the diamond shop, the Coca exchange, the wheel and the missions.</summary>
     private static bool IsBuilt(HudPanel panel) =>
         panel is HudPanel.ItemShop or HudPanel.EquipmentShop or HudPanel.BoostShop or HudPanel.SpeedUp or HudPanel.MoreCash
-            or HudPanel.DiamondsShop or HudPanel.TradeCoca;
+            or HudPanel.DiamondsShop or HudPanel.TradeCoca or HudPanel.LuckyWheel or HudPanel.Mission;
 
     /// <summary>The dialog open now, as the panel it is; none when no dialog is open.</summary>
     private static HudPanel? OpenDialog() => ApplicationManager.Instance!._IDialog switch
@@ -47,6 +47,8 @@ public sealed class ShortcutTests : IDisposable
         SettingManager => HudPanel.Settings,
         MergeBastion.Game.Economy.DiamondManager => HudPanel.DiamondsShop,
         MergeBastion.Game.Economy.CocaManager => HudPanel.TradeCoca,
+        MergeBastion.Game.Economy.WheelLuckyManager => HudPanel.LuckyWheel,
+        UIMissionManager => HudPanel.Mission,
         _ => null,
     };
 
@@ -197,7 +199,8 @@ public sealed class ShortcutTests : IDisposable
         Run(rt, 0.5f);
 
         Press(rt, Key.M);
-        Assert.Equal([HudPanel.Mission], panel.Opened);
+        Assert.Equal(HudPanel.Mission, OpenDialog());
+        Press(rt, Key.Back);
         // With nothing open, Enter does nothing at all.
         Press(rt, Key.Enter);
         Assert.Equal(["accept"], answers);

@@ -19,7 +19,9 @@ public sealed class FxTextDamage : Component
     /// <summary>The dark copy behind the number, so it reads over bright enemies; shows the same value.</summary>
     public TextMesh? text_shadow;
 
-    private Action? _giveBack;
+    // Made at the first showing and restarted at each later one: a number shown many times a second allocates nothing.
+    private Tween? _grow;
+    private Tween? _rise;
 
     public void Init(Vector3 position, string value)
     {
@@ -29,8 +31,15 @@ public sealed class FxTextDamage : Component
         tf.Position = position;
         tf.LocalScale = new Vector3(StartScale);
         tf.CompleteTweens();
-        tf.ScaleTo(1f, RiseTime).SetEase(Ease.OutBack);
-        tf.MoveY(position.Y + RiseHeight, RiseTime).OnComplete(_giveBack ??= GiveBack);
+        var top = position.Y + RiseHeight;
+        if (_grow is null || _rise is null)
+        {
+            _grow = tf.ScaleTo(1f, RiseTime).SetEase(Ease.OutBack);
+            _rise = tf.MoveY(top, RiseTime).OnComplete(GiveBack);
+            return;
+        }
+        _grow.Restart();
+        _rise.ChangeEndValue(top).Restart();
     }
 
     private void GiveBack() => PoolExtension.SetPool(PoolId, Transform);

@@ -19,37 +19,60 @@ public sealed class PoolComponent : Component
     /// <summary>Game seconds after enabling at which the copy returns itself (authored).</summary>
     public float duration;
 
-    private Routine? _returnRoutine;
-
-    // Reused across enablings; its duration is refreshed each time the routine starts.
+    // The return waits in a routine of this component's own (the only routines it runs); the wait and
+    // the routine's body are reused across enablings, so an effect shown again and again allocates nothing.
     private readonly WaitSeconds _wait = new(0f);
+    private ReturnAfterDuration? _return;
+    private bool _returning;
 
     protected override void OnEnable()
     {
         if (duration < MinimumDuration) return;
-        StopRoutine(_returnRoutine);
+        CancelReturn();
         _wait.Duration = duration;
-        _returnRoutine = StartRoutine(ReturnAfterDuration());
+        _return ??= new ReturnAfterDuration(this);
+        _return.Rewind();
+        _returning = true;
+        RunRoutine(_return);
     }
 
-    protected override void OnDisable()
-    {
-        StopRoutine(_returnRoutine);
-        _returnRoutine = null;
-    }
+    protected override void OnDisable() => CancelReturn();
 
     /// <summary>Gives the copy back to its pool at once.</summary>
     public void ReturnPools()
     {
-        StopRoutine(_returnRoutine);
-        _returnRoutine = null;
+        CancelReturn();
         PoolExtension.SetPool(poolID, Transform);
     }
 
-    private IEnumerator ReturnAfterDuration()
+    private void CancelReturn()
     {
-        yield return _wait;
-        _returnRoutine = null;
-        PoolExtension.SetPool(poolID, Transform);
+        if (!_returning) return;
+        _returning = false;
+        StopAllRoutines();
+    }
+
+    /// <summary>Waits the duration once, then gives the copy back.</summary>
+    private sealed class ReturnAfterDuration(PoolComponent owner) : IEnumerator
+    {
+        private bool _waited;
+
+        public object Current => owner._wait;
+
+        public void Rewind() => _waited = false;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            owner._returning = false;
+            PoolExtension.SetPool(owner.poolID, owner.Transform);
+            return false;
+        }
+
+        public void Reset() => Rewind();
     }
 }

@@ -20,6 +20,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     public readonly Dictionary<int, List<ClipWithVolume>> _SoundDictionary = [];
     public readonly Dictionary<int, List<AudioClip>> _MusicDictionary = [];
 
+    // Effects playing on pooled sources, in the order they started, each given back when its clip has
+    // had its length of game time; one routine watches them all instead of a routine for every sound.
+    private readonly List<PlayingEffect> _playing = [];
+    private Routine? _giveBack;
+
     // A music change waiting for its fade-out to end; applied at once if that fade is cut short.
     private Tween? _musicChange;
     private AudioClip? _musicChangeClip;
@@ -90,22 +95,51 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (!Contains.IsSoundOn) return;
         if (!_SoundDictionary.TryGetValue((int)soundId, out var list) || list.Count == 0) return;
         var entry = list[Runtime.Random.Range(0, list.Count)];
-        StartRoutine(PlayOnPooledSource(entry));
-    }
-
-    private IEnumerator PlayOnPooledSource(ClipWithVolume entry)
-    {
+        if (_giveBack is not { IsRunning: true }) _giveBack = StartRoutine(GiveBackFinished());
         var copy = PoolExtension.GetPool(PoolEnums.PoolId.SoundASource, true);
         var source = copy?.GameObject.GetComponent<AudioSource>();
-        if (copy is null || source is null) yield break;
+        if (copy is null || source is null) return;
         source.Loop = false;
         source.Volume = entry.Volume;
         source.Clip = entry.Clip;
         source.Play();
-        yield return Wait.Seconds(entry.Clip.Length);
-        copy.GameObject.SetActive(false);
-        PoolExtension.SetPool(PoolEnums.PoolId.SoundASource, copy);
+        // Given back once the clip's length of game time has passed, and never in the frame it started.
+        var length = entry.Clip.Length;
+        _playing.Add(new PlayingEffect(copy, Time.FrameCount + 1, length > 0 ? Time.Time + length : double.NegativeInfinity));
     }
+
+    // The sounds' sources go back where their clips have ended, checked after each frame's updates.
+    private IEnumerator GiveBackFinished()
+    {
+        while (true)
+        {
+            yield return null;
+            var frame = Time.FrameCount;
+            var now = Time.Time;
+            var write = 0;
+            for (var i = 0; i < _playing.Count; i++)
+            {
+                var effect = _playing[i];
+                if (frame >= effect.Frame && now >= effect.Until - 1e-6)
+                {
+                    effect.Copy.GameObject.SetActive(false);
+                    PoolExtension.SetPool(PoolEnums.PoolId.SoundASource, effect.Copy);
+                }
+                else _playing[write++] = effect;
+            }
+            _playing.RemoveRange(write, _playing.Count - write);
+        }
+    }
+
+    // Switched off, the manager no longer gives its sounds' sources back (they stay with their clips).
+    protected override void OnDisable()
+    {
+        _playing.Clear();
+        _giveBack = null;
+        base.OnDisable();
+    }
+
+    private readonly record struct PlayingEffect(Engine.Core.Transform Copy, long Frame, double Until);
 
     /// <summary>Changes the music through a short fade; the same music keeps playing unless <paramref name="IsReset"/>.</summary>
     public void PlayMusic(AudioEnums.MusicId musicId, bool IsLoop, bool IsReset)

@@ -12,8 +12,9 @@ namespace MergeBastion.Game.Sounds.Synth;
 /// the buffer's end is cut, so give the buffer room for tails.
 /// </summary>
 /// <remarks>
-/// The work space comes from the shared array pool and goes back when the clip is made (or on
-/// <see cref="Dispose"/>), so building many clips touches little fresh memory.
+/// The work space comes from the synthesiser's own array pool and goes back when the clip is made (or on
+/// <see cref="Dispose"/>), so building many clips touches little fresh memory; once the library is
+/// made, <see cref="ReleaseWorkSpace"/> lets all of it go, rather than leaving it in a pool for good.
 /// </remarks>
 public sealed class ClipBuffer : IDisposable
 {
@@ -24,12 +25,47 @@ public sealed class ClipBuffer : IDisposable
     private const int MinRelease = 64;
     private const int Block = 16;
 
-    // Per-thread work space of the render passes, so clips can be built on several threads.
-    [ThreadStatic] private static float[]? _steps;
-    [ThreadStatic] private static float[]? _signal;
-    [ThreadStatic] private static float[]? _work;
+    // Per-thread work space of the render passes, so clips can be built on several threads; each
+    // thread's pad is listed, so the work space can be let go when the building is done.
+    private sealed class Scratchpad
+    {
+        public float[]? Steps;
+        public float[]? Signal;
+        public float[]? Work;
+    }
+
+    [ThreadStatic] private static Scratchpad? _pad;
+    private static readonly List<Scratchpad> Pads = [];
+    private static ArrayPool<float> _pool = NewPool();
+
+    private static Scratchpad Pad
+    {
+        get
+        {
+            if (_pad is { } pad) return pad;
+            _pad = pad = new Scratchpad();
+            lock (Pads) Pads.Add(pad);
+            return pad;
+        }
+    }
+
+    private static ArrayPool<float> NewPool() => ArrayPool<float>.Create(maxArrayLength: 1 << 26, maxArraysPerBucket: 16);
+
+    /// <summary>
+    /// Lets the work space of every thread and the pooled mixing buffers go, once a batch of clips is made
+    /// (the clips keep their own samples). Buffers still in use go back to the pool they came from.
+    /// </summary>
+    public static void ReleaseWorkSpace()
+    {
+        lock (Pads)
+        {
+            foreach (var pad in Pads) pad.Steps = pad.Signal = pad.Work = null;
+        }
+        _pool = NewPool();
+    }
 
     private float[]? _data;
+    private readonly ArrayPool<float> _dataPool;
     private readonly int _length;
 
     public ClipBuffer(float seconds) : this(SecondsToSamples(seconds, nameof(seconds)))
@@ -40,7 +76,8 @@ public sealed class ClipBuffer : IDisposable
     {
         if (samples <= 0) throw new ArgumentOutOfRangeException(nameof(samples), samples, "a clip buffer needs at least one sample");
         _length = samples;
-        _data = ArrayPool<float>.Shared.Rent(samples);
+        _dataPool = _pool;
+        _data = _dataPool.Rent(samples);
         Array.Clear(_data, 0, samples);
     }
 
@@ -77,8 +114,8 @@ public sealed class ClipBuffer : IDisposable
         if (count <= 0) return;
 
         // Rendered in passes over scratch buffers (pitch, oscillators, filter, envelope): each loop stays small and fast.
-        var steps = Scratch(ref _steps, count);
-        var signal = Scratch(ref _signal, count);
+        var steps = Scratch(ref Pad.Steps, count);
+        var signal = Scratch(ref Pad.Signal, count);
         signal.Clear();
         FillSteps(steps, tone.Frequency, tone.EndFrequency, tone.SweepTime > 0f ? tone.SweepTime : tone.Duration, tone.Contour);
         AddVibrato(steps, tone.VibratoRate, tone.VibratoDepth, tone.VibratoDelay);
@@ -86,7 +123,7 @@ public sealed class ClipBuffer : IDisposable
         var voices = Math.Clamp(tone.Voices, 1, 8);
         if (tone.FmIndex > 0f)
         {
-            var mod = Scratch(ref _work, count);
+            var mod = Scratch(ref Pad.Work, count);
             mod.Clear();
             var modPhase = 0f;
             Oscillator.Render(Waveform.Sine, mod, steps, tone.FmRatio, ref modPhase, 0.5f);
@@ -150,7 +187,7 @@ public sealed class ClipBuffer : IDisposable
         var count = Math.Min(total, _length - start);
         if (count <= 0) return;
 
-        var signal = Scratch(ref _signal, count);
+        var signal = Scratch(ref Pad.Signal, count);
         new NoiseSource(noise.Seed, noise.Color).Fill(signal);
         if (noise.Filter != FilterKind.None)
         {
@@ -173,7 +210,7 @@ public sealed class ClipBuffer : IDisposable
             }
         }
 
-        var env = Scratch(ref _steps, count);
+        var env = Scratch(ref Pad.Steps, count);
         Shape(env, noise.Envelope, hold, release);
         MixInto(data.AsSpan(start, count), signal, env, noise.Gain);
     }
@@ -198,18 +235,18 @@ public sealed class ClipBuffer : IDisposable
         var count = Math.Min(total, _length - start);
         if (count <= 0) return;
 
-        var steps = Scratch(ref _steps, count);
+        var steps = Scratch(ref Pad.Steps, count);
         FillSteps(steps, blip.Frequency, 0f, 0f, blip.Contour);
         AddVibrato(steps, blip.VibratoRate, blip.VibratoDepth, 0f);
 
         // The buzzy source (a saw and a breath of noise), then the two vowel resonances and a little body.
-        var source = Scratch(ref _work, count);
+        var source = Scratch(ref Pad.Work, count);
         new NoiseSource(blip.Seed).Fill(source);
         ApplyDecay(source, blip.Breath, 0f);
         var phase = 0f;
         Oscillator.Render(Waveform.Saw, source, steps, 1f, ref phase, 0.5f);
 
-        var signal = Scratch(ref _signal, count);
+        var signal = Scratch(ref Pad.Signal, count);
         signal.Clear();
         Span<float> part = stackalloc float[Block];
         var f1 = default(Biquad);
@@ -306,7 +343,7 @@ public sealed class ClipBuffer : IDisposable
     {
         var data = _data;
         _data = null;
-        if (data is not null) ArrayPool<float>.Shared.Return(data);
+        if (data is not null) _dataPool.Return(data);
     }
 
     /// <summary>Levels a finished mix: refuses silence, optionally drives it into the soft limiter, then scales its peak to <paramref name="peak"/>.</summary>

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace MergeBastion.BareMonoGame;
+
+/// <summary>
+/// A bare MonoGame program: a 540 x 960 window, no vsync, that draws <c>--quads</c> quads of one texture
+/// (or, with <c>--textures N</c>, of N textures in turn, in runs of equal length: N texture switches a frame) with one
+/// sprite batch in the host's settings, for <c>--frames</c> frames, then prints its frame rate over the
+/// second half, its frame-time percentiles, its resident memory and the time from launch to its first
+/// frame, and quits. Offscreen it finishes each frame's GL work as the host does.
+/// </summary>
+public sealed unsafe class BareGame : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly int _quads;
+    private readonly int _frames;
+    private readonly int _textureCount;
+    private readonly bool _offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly Stopwatch _watch = new();
+    private readonly List<double> _times = [];
+    private SpriteBatch? _batch;
+    private Texture2D[] _textures = [];
+    private int _frame;
+    private long _last;
+    private delegate* unmanaged[Cdecl]<void> _finish;
+
+    public BareGame(int quads, int frames, int textures)
+    {
+        _quads = quads;
+        _frames = frames;
+        _textureCount = Math.Max(1, textures);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _textures = new Texture2D[_textureCount];
+        for (var t = 0; t < _textureCount; t++)
+        {
+            var texture = new Texture2D(GraphicsDevice, 64, 64, false, SurfaceFormat.Color);
+            var pixels = new Color[64 * 64];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color((i * 7 + t * 40) % 256, (i / 64 * 4) % 256, 128, 255);
+            texture.SetData(pixels);
+            _textures[t] = texture;
+        }
+        if (_offscreen && NativeLibrary.TryLoad("libSDL2-2.0.so.0", typeof(Game).Assembly, null, out var sdl)
+            && NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var getProc))
+        {
+            var name = Marshal.StringToHGlobalAnsi("glFinish");
+            try { _finish = (delegate* unmanaged[Cdecl]<void>)((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)getProc)(name); }
+            finally { Marshal.FreeHGlobal(name); }
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.Clear(Color.Black);
+        device.ScissorRectangle = new Rectangle(0, 0, 540, 960);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+        var random = new Random(7);
+        for (var i = 0; i < _quads; i++)
+        {
+            var at = new Vector2(random.Next(540), random.Next(960));
+            var scale = 0.3f + (float)random.NextDouble();
+            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], at, null, Color.White, (float)random.NextDouble(), new Vector2(32, 32), scale, SpriteEffects.None, 0f);
+        }
+        _batch.End();
+        base.Draw(gameTime);
+        if (_frame == 0) Console.WriteLine($"bare: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_finish != null) _finish();
+        _frame++;
+        var measureFrom = _frames / 2;
+        if (_frame == measureFrom)
+        {
+            _watch.Start();
+            _last = 0;
+        }
+        else if (_frame > measureFrom)
+        {
+            var now = _watch.ElapsedTicks;
+            _times.Add((now - _last) * 1000.0 / Stopwatch.Frequency);
+            _last = now;
+        }
+        if (_frame < _frames) return;
+        _times.Sort();
+        var rss = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal)) ?? "VmRSS: ? kB";
+        Console.WriteLine($"bare: {_quads} quads of {_textureCount} texture(s), {_times.Count / _watch.Elapsed.TotalSeconds:0.0} frames per second over {_times.Count} frames, " +
+                          $"frame time median {_times[_times.Count / 2]:0.00} ms, 99th percentile {_times[(int)(_times.Count * 0.99)]:0.00} ms; resident {rss.Split(':')[1].Trim()}");
+        Exit();
+    }
+}
