@@ -36,7 +36,7 @@ public static class GameSceneFixture
     {
         Helper.UtcNow = clock;
         if (playerLevel is int level) store.SetInt("PlayerLevel", level);
-        if (tutorialDone) store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        if (tutorialDone) FirstLessonDone(store);
         foreach (var (x, y, itemLevel) in items) store.SetInt(PlayerData.CellKey(x, y), itemLevel);
         var rt = new GameRuntime { RethrowErrors = true, Store = store };
         rt.SeedRandom(seed);
@@ -47,6 +47,13 @@ public static class GameSceneFixture
     }
 
     private static readonly Func<DateTime> FixedClock = () => LaunchTime;
+
+    /// <summary>Saves the first lesson as done, as a player who finished it has it: the game starts straight into play.</summary>
+    public static IKeyValueStore FirstLessonDone(IKeyValueStore store)
+    {
+        store.SetInt("TutorialId-" + (int)TutorialEnums.TutorialId.HowToPlayGame, 1);
+        return store;
+    }
 
     /// <summary>Steps the game through <paramref name="seconds"/> in frames of <paramref name="frame"/> seconds (1/60 s unless given).</summary>
     public static void Run(GameRuntime rt, float seconds, float frame = Frame)

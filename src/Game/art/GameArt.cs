@@ -22,6 +22,7 @@ public sealed class GameArt
         foreach (var p in HudButtonArt.All()) Add(p);
         foreach (var p in SettingsArt.All()) Add(p);
         foreach (var p in ShopArt.All()) Add(p);
+        foreach (var p in TutorialArt.All()) Add(p);
         foreach (var p in EnemyArt.All()) Add(p);
         foreach (var p in BulletArt.All()) Add(p);
         foreach (var p in WheelArt.All()) Add(p);

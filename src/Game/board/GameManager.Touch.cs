@@ -248,6 +248,7 @@ public sealed partial class GameManager
         }
         FXSunshine(pos);
         this.PostCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
+        this.PostMergedTutorial();
         GameActionManager.Instance?.InstanceFxTapFlower(pos);
         if (Runtime.Random.Value < MergeTalkChance) this.PlayAudioSound(AudioEnums.SoundId.ItemTouchTalk);
         UIGameManager.Instance?.RefreshRandomRewardCondition();

@@ -27,6 +27,10 @@ public static class BoardScene
 {
     public static readonly string Name = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneDev);
 
+    /// <summary>The scene's idle hints: on, after ten seconds without a press.</summary>
+    public const bool IdleHints = true;
+    public const float IdleHintSeconds = 10f;
+
     /// <summary>The board's scene values, in world units (the camera shows 9 x 16 units).</summary>
     public static class Layout
     {
@@ -201,7 +205,8 @@ public static class BoardScene
         scene.CreateObject("Time", managers.Transform).AddComponent<TimeManager>();
         scene.CreateObject("Idle", managers.Transform).AddComponent<GameIdleAction>();
         scene.CreateObject("Earnings", managers.Transform).AddComponent<EarningManager>();
-        scene.CreateObject("Tutorial", managers.Transform).AddComponent<TutorialManager>();
+        var tutorial = scene.CreateObject("Tutorial", managers.Transform).AddComponent<TutorialManager>();
+        TutorialPanel.Build(scene, art, tutorial, IdleHints, IdleHintSeconds);
         scene.CreateObject("Board Effects", managers.Transform).AddComponent<GameActionManager>();
         scene.CreateObject("Sound", managers.Transform).AddComponent<SoundManager>();
 

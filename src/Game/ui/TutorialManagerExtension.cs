@@ -19,5 +19,11 @@ public static class TutorialManagerExtension
     public static void PostCompletedTutorial(this Component? mono, TutorialEnums.TutorialId id) =>
         TutorialManager.InstanceAwake()?.PostCompleted(id);
 
+    /// <summary>A tower was bought with the buy bar (a buy step of the first lesson waits for one).</summary>
+    public static void PostPurchasedTutorial(this Component? mono) => TutorialManager.InstanceAwake()?.PostPurchased();
+
+    /// <summary>Two towers merged (the merge step of the first lesson waits for one).</summary>
+    public static void PostMergedTutorial(this Component? mono) => TutorialManager.InstanceAwake()?.PostMerged();
+
     public static void PostTapAnyWhere(this Component? mono) => TutorialManager.InstanceAwake()?.PostTapAnyWhere();
 }

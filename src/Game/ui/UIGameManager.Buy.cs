@@ -80,6 +80,7 @@ public sealed partial class UIGameManager
         OnIncreaseNumberTimeBuy();
         GameManager.Instance?.SetBoxReward(level_buying);
         this.PostCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
+        this.PostPurchasedTutorial();
         this.PostMissionEvent(MissionEnums.MissionId.BuyItem);
     }
 

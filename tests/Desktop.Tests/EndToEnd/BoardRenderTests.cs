@@ -18,6 +18,7 @@ public sealed class BoardRenderTests : IDisposable
         using (var store = SqliteKeyValueStore.Open(Path.Combine(data, "save.db")))
         {
             store.SetInt("PlayerLevel", 14);
+            store.SetInt("TutorialId-1", 1);
             for (var i = 0; i < 20; i++) store.SetInt($"ItemStatic-{i % 5}-{i / 5}", 11 + i);
         }
         var shot = Path.Combine(_dir, "board.png");

@@ -10,6 +10,9 @@ public sealed class GameStartTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("game-start-").FullName;
 
+    // These runs are of a player past the first lesson (the lesson's own run is in FirstLessonReplayTests).
+    public GameStartTests() => HostProcess.FirstLessonDone(Data);
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private string Data => Path.Combine(_dir, "data");

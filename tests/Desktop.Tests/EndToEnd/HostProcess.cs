@@ -8,6 +8,17 @@ internal static class HostProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>
+    /// Saves the first lesson as done in the data folder (made if missing), as a player who finished it has
+    /// it: the game starts straight into play, with no lesson on the screen.
+    /// </summary>
+    public static void FirstLessonDone(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        using var store = Engine.Storage.SqliteKeyValueStore.Open(Path.Combine(dataDir, "save.db"));
+        store.SetInt("TutorialId-1", 1);
+    }
+
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "MergeBastion.dll");
 
     /// <param name="audioConfig">OpenAL Soft configuration for the run; by default no sound driver exists, so nothing plays.</param>

@@ -84,6 +84,7 @@ public sealed class KillDuringPlayTests : IDisposable
         using var store = SqliteKeyValueStore.Open(Path.Combine(data, StoreLocation.FileName));
         store.SetString("PlayerCoins", StartCoins.ToString(CultureInfo.InvariantCulture));
         store.SetInt("PlayerLevel", 14);
+        store.SetInt("TutorialId-1", 1);
         store.SetInt(CellKey(Dragged), 1);
         store.SetInt(CellKey(Target), 1);
     }

@@ -18,7 +18,7 @@ public sealed class MessageBannerTests : IDisposable
         {
             // Level 14 opens all 20 cells; on a full board the buy button refuses with the "no room" alert.
             store.SetInt("PlayerLevel", 14);
-            store.SetInt("TutorialId-0", 1);
+            store.SetInt("TutorialId-1", 1);
             for (var i = 0; i < 20; i++) store.SetInt($"ItemStatic-{i % 5}-{i / 5}", 1 + i);
             // A bonus just collected: the balloon (its white shield flies where the banner shows) waits.
             store.SetString("PlayerAppearCurrency", DateTime.UtcNow.ToString(Game.Foundation.Helper.TimePattern, System.Globalization.CultureInfo.InvariantCulture));

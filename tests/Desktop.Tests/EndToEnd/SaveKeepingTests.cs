@@ -27,7 +27,7 @@ public sealed class SaveKeepingTests : IDisposable
         Directory.CreateDirectory(data);
         using var store = SqliteKeyValueStore.Open(Path.Combine(data, "save.db"));
         store.SetString("PlayerCoins", coins.ToString(CultureInfo.InvariantCulture));
-        store.SetInt("TutorialId-0", 1);
+        store.SetInt("TutorialId-1", 1);
     }
 
     private HostProcess.Result Host(params string[] args) => HostProcess.Run(_dir, args);

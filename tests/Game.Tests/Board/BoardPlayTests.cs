@@ -144,19 +144,13 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
-    public void The_delete_area_takes_an_item_only_once_the_first_lesson_is_done()
+    public void The_delete_area_takes_an_item_once_the_first_lesson_is_done()
     {
+        // (While the lesson runs it refuses: see the lesson's own test, which tries it during the merge step.)
         var store = new MemoryKeyValueStore();
-        var (rt, board) = Launch(store, 14, false, (4, 3, 2), (0, 1, 1));
+        var (rt, board) = Launch(store, 14, true, (4, 3, 2), (0, 1, 1));
         var deleteArea = board.transform_delete!.Position;
         var node = board.GetNodeInGrid(4, 3)!;
-
-        Drag(rt, Cell(board, 4, 3), deleteArea);
-        Run(rt, 0.3f);
-        Assert.Same(node, board.GetNodeInGrid(4, 3)); // refused: it went back
-
-        Tap(rt, Cell(board, 0, 1)); // a tap on an item completes the first lesson
-        Assert.True(PlayerData.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame));
 
         Drag(rt, Cell(board, 4, 3), deleteArea);
         Run(rt, 0.2f);

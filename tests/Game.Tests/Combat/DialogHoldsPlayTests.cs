@@ -35,7 +35,7 @@ public sealed class DialogHoldsPlayTests
         }
         Run(rt, 0.5f);
         settings.EnableHud(); // Settings opened during the banner (or before the lesson ends)
-        if (ending == "first lesson") TutorialManager.Instance!.PostCompleted(TutorialEnums.TutorialId.HowToPlayGame);
+        if (ending == "first lesson") TutorialManager.Instance!.CompleteFirstLesson();
         var coins = PlayerData.Coins;
         var field = Field(enemies);
 

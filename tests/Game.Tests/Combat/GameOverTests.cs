@@ -21,7 +21,7 @@ public sealed class GameOverTests
         Assert.Equal(0, enemies.size);
 
         Assert.Equal(TutorialEnums.TutorialId.HowToPlayGame, TutorialManager.Instance!.CurrentTutorial);
-        TutorialManager.Instance.PostCompleted(TutorialEnums.TutorialId.HowToPlayGame);
+        TutorialManager.Instance.CompleteFirstLesson(); // the lesson's last step
         Run(rt, 1f);
         Assert.True(enemies.IsReady);
         Assert.True(enemies.size > 0);

@@ -24,7 +24,8 @@ public sealed class PlaythroughTests
     public void A_new_player_who_buys_merges_and_fills_the_front_row_wins_round_one_in_time(int seed)
     {
         var store = new MemoryKeyValueStore();
-        var rt = Launch(store, tutorialDone: false, seed: seed);
+        // Past the first lesson (it has tests of its own), so the clock starts with the first wave and no gift.
+        var rt = Launch(store, tutorialDone: true, seed: seed);
         Assert.Equal(0, PlayerData.Coins);
         Assert.Equal(1, PlayerData.HighLevelRound);
         var player = new ScriptedPlayer(rt);

@@ -39,7 +39,7 @@ public sealed class LanguageSceneTests : IDisposable
 
     private static GameRuntime Launch(Action<GameRuntime>? before = null)
     {
-        var rt = new GameRuntime { RethrowErrors = true, Store = new MemoryKeyValueStore() };
+        var rt = new GameRuntime { RethrowErrors = true, Store = GameSceneFixture.FirstLessonDone(new MemoryKeyValueStore()) };
         rt.SeedRandom(3);
         before?.Invoke(rt);
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));

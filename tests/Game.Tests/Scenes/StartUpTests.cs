@@ -18,7 +18,7 @@ public sealed class StartUpTests
 
     private static GameRuntime Launch(IKeyValueStore store)
     {
-        var rt = new GameRuntime { RethrowErrors = true, Store = store };
+        var rt = new GameRuntime { RethrowErrors = true, Store = GameSceneFixture.FirstLessonDone(store) };
         rt.SeedRandom(5);
         var first = GameScenes.RegisterAll(rt);
         GameScenes.Start(rt, first);
