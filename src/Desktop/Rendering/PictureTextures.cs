@@ -9,7 +9,7 @@ namespace MergeBastion.Desktop.Rendering;
 /// The textures of the game's pictures. Pictures are rasterised on worker threads at the size the
 /// game picture needs (design pixels × picture height / 960) and uploaded on the drawing thread. A
 /// big change of the picture's height re-rasterises everything once the size has settled; until then
-/// the old textures are drawn stretched.
+/// the old textures are drawn stretched. The pictures share the pages of a <see cref="TextureAtlas"/>.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -27,7 +27,7 @@ internal sealed class PictureTextures : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly RasterHeightTracker _height;
     private float _scale;
-    private GraphicsDevice? _device;
+    private TextureAtlas? _atlas;
 
     public PictureTextures(int pictureHeight)
     {
@@ -62,17 +62,20 @@ internal sealed class PictureTextures : IDisposable
         foreach (var p in pictures) Schedule(p);
     }
 
+    /// <summary>Gives the pages pictures are uploaded into; before the first <see cref="Update"/>.</summary>
+    public void Attach(TextureAtlas atlas) => _atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
+
     /// <summary>Once per frame on the drawing thread: uploads finished rasterisations and follows the picture's height.</summary>
-    public void Update(GraphicsDevice device, int pictureHeight)
+    public void Update(int pictureHeight)
     {
-        _device = device;
+        var atlas = _atlas ?? throw new InvalidOperationException("Attach must be called with the atlas before pictures are uploaded");
         FollowHeight(pictureHeight);
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
             var entry = _pending[i];
             if (entry.Job is { IsCompleted: true } job)
             {
-                Upload(device, entry, job.Result);
+                Upload(atlas, entry, job.Result);
                 if (entry.Job == job)
                 {
                     entry.Job = null;
@@ -82,24 +85,24 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    /// <summary>The texture of <paramref name="picture"/>; waits for its first rasterisation if it is not ready yet.</summary>
-    public Texture2D Get(Picture picture)
+    /// <summary>Where <paramref name="picture"/>'s pixels are; waits for its first rasterisation if it is not ready yet.</summary>
+    public TextureRegion Get(Picture picture)
     {
-        var device = _device ?? throw new InvalidOperationException("Update must be called with the graphics device before textures are drawn");
-        if (_entries.TryGetValue(picture, out var entry) && entry.Texture is { } texture) return texture;
+        var atlas = _atlas ?? throw new InvalidOperationException("Attach must be called with the atlas before pictures are drawn");
+        if (_entries.TryGetValue(picture, out var entry) && entry.Region is { } region) return region;
         if (entry is null || entry.Job is null)
         {
             Schedule(picture);
             entry = _entries[picture];
         }
         var job = entry.Job!;
-        Upload(device, entry, job.Result);
+        Upload(atlas, entry, job.Result);
         if (entry.Job == job)
         {
             entry.Job = null;
             _pending.Remove(entry);
         }
-        return entry.Texture!;
+        return entry.Region!.Value;
     }
 
     private void FollowHeight(int height)
@@ -129,7 +132,7 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    private void Upload(GraphicsDevice device, Entry entry, Result result)
+    private void Upload(TextureAtlas atlas, Entry entry, Result result)
     {
         if (result.Generation <= entry.UploadedGeneration) return;
         if (result.Error is not null && !entry.Reported)
@@ -138,17 +141,16 @@ internal sealed class PictureTextures : IDisposable
             Log.Error($"picture '{entry.Picture.Name}': {result.Error}; drawing a magenta placeholder");
         }
         var image = result.Image;
-        var old = entry.Texture;
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
-        entry.Texture = texture;
+        var old = entry.Region;
+        entry.Region = atlas.Add(image);
         entry.UploadedGeneration = result.Generation;
-        old?.Dispose();
+        if (old is { } o) atlas.Release(o);
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Texture?.Dispose();
+        foreach (var entry in _entries.Values)
+            if (entry.Region is { } region) _atlas?.Release(region);
         _entries.Clear();
         _pending.Clear();
     }
@@ -156,7 +158,7 @@ internal sealed class PictureTextures : IDisposable
     private sealed class Entry(Picture picture)
     {
         public Picture Picture { get; } = picture;
-        public Texture2D? Texture;
+        public TextureRegion? Region;
         public Task<Result>? Job;
         public int Generation;
         public int UploadedGeneration;

@@ -1,0 +1,121 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace MergeBastion.Desktop.Rendering;
+
+/// <summary>A rectangle of a texture that a picture is drawn from.</summary>
+internal readonly record struct TextureRegion(Texture2D Texture, int X, int Y, int Width, int Height);
+
+/// <summary>
+/// The pages pictures, glyphs and the white of solid rectangles share, so a frame changes texture only
+/// a few times. The first page keeps its lower part for the glyphs of the two fonts (FontStashSharp packs
+/// them there itself) and a small white block; pictures fill the rest of it, then further pages. A
+/// picture too large for a page gets a texture of its own. A page none of whose pictures is in use any
+/// more (after the pictures were made again at a new size) is freed.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageWidth = 4096;
+    public const int PageHeight = 2048;
+
+    /// <summary>Pictures wider or taller than this get a texture of their own.</summary>
+    public const int LargestPacked = 1024;
+
+    /// <summary>The first page's rows below this are the glyphs' (and the white block's).</summary>
+    public const int PictureRows = 1408;
+
+    private const int WhiteSide = 8;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<Page> _pages = [];
+    private readonly Dictionary<Texture2D, Page> _byTexture = new(ReferenceEqualityComparer.Instance);
+
+    public TextureAtlas(GraphicsDevice device)
+    {
+        _device = device ?? throw new ArgumentNullException(nameof(device));
+        var first = new Page(new Texture2D(device, PageWidth, PageHeight, false, SurfaceFormat.Color), new FontAtlas(PageWidth, PictureRows, 256, null));
+        _pages.Add(first);
+        _byTexture[first.Texture] = first;
+        // The white block sits at the first page's bottom right, clear of the glyph rows' packers.
+        var white = new XnaColor[WhiteSide * WhiteSide];
+        Array.Fill(white, XnaColor.White);
+        var at = new Rectangle(PageWidth - WhiteSide, PageHeight - WhiteSide, WhiteSide, WhiteSide);
+        first.Texture.SetData(0, at, white, 0, white.Length);
+        White = new TextureRegion(first.Texture, at.X + WhiteSide / 2, at.Y + WhiteSide / 2, 1, 1);
+    }
+
+    /// <summary>The first page: glyphs are drawn into its lower rows.</summary>
+    public Texture2D FirstPage => _pages[0].Texture;
+
+    /// <summary>One white texel with white all around it.</summary>
+    public TextureRegion White { get; }
+
+    /// <summary>Rows of the first page the regular font's glyphs go in.</summary>
+    public static (int Top, int Bottom) RegularGlyphRows => (PictureRows + 8, 1728);
+
+    /// <summary>Rows of the first page the bold font's glyphs go in (the white block's columns stay clear).</summary>
+    public static (int Top, int Bottom, int Width) BoldGlyphRows => (1728 + 8, PageHeight, PageWidth - WhiteSide - 8);
+
+    /// <summary>Pages made so far, for diagnostics.</summary>
+    public int Pages => _pages.Count;
+
+    /// <summary>Copies <paramref name="image"/> in (padded by its edge pixels) and returns where its pixels are.</summary>
+    public TextureRegion Add(RasterImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Width > LargestPacked || image.Height > LargestPacked)
+        {
+            var own = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            own.SetData(image.Pixels);
+            return new TextureRegion(own, 0, 0, image.Width, image.Height);
+        }
+        int cw = image.Width + 2 * AtlasCell.Pad, ch = image.Height + 2 * AtlasCell.Pad;
+        Page? page = null;
+        int x = 0, y = 0;
+        for (var i = 0; i < _pages.Count && page is null; i++)
+            if (_pages[i].Packer.AddRect(cw, ch, ref x, ref y)) page = _pages[i];
+        if (page is null)
+        {
+            page = new Page(new Texture2D(_device, PageWidth, PageHeight, false, SurfaceFormat.Color), new FontAtlas(PageWidth, PageHeight, 256, null));
+            _pages.Add(page);
+            _byTexture[page.Texture] = page;
+            if (!page.Packer.AddRect(cw, ch, ref x, ref y)) throw new InvalidOperationException("a picture does not fit an empty page");
+        }
+        var cell = AtlasCell.Extrude(image);
+        page.Texture.SetData(0, new Rectangle(x, y, cw, ch), cell, 0, cell.Length);
+        page.Live++;
+        return new TextureRegion(page.Texture, x + AtlasCell.Pad, y + AtlasCell.Pad, image.Width, image.Height);
+    }
+
+    /// <summary>The picture drawn from <paramref name="region"/> is no longer in use.</summary>
+    public void Release(TextureRegion region)
+    {
+        if (!_byTexture.TryGetValue(region.Texture, out var page))
+        {
+            region.Texture.Dispose();
+            return;
+        }
+        page.Live--;
+        if (page.Live > 0 || ReferenceEquals(page, _pages[0])) return;
+        _pages.Remove(page);
+        _byTexture.Remove(page.Texture);
+        page.Texture.Dispose();
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Texture.Dispose();
+        _pages.Clear();
+        _byTexture.Clear();
+    }
+
+    private sealed class Page(Texture2D texture, FontAtlas packer)
+    {
+        public Texture2D Texture { get; } = texture;
+        // FontStashSharp's skyline packer, used here for pictures too (its texture stays unset).
+        public FontAtlas Packer { get; } = packer;
+        public int Live;
+    }
+}
