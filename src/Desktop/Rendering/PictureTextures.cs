@@ -53,6 +53,7 @@ internal sealed class PictureTextures : IDisposable
         entry.Generation++;
         var generation = entry.Generation;
         var scale = _scale;
+        if (_atlas is { } atlas) Reserve(atlas, entry, generation, scale);
         entry.Job = Task.Run(() => Rasterize(picture, scale, generation));
         if (!_pending.Contains(entry)) _pending.Add(entry);
     }
@@ -63,7 +64,22 @@ internal sealed class PictureTextures : IDisposable
     }
 
     /// <summary>Gives the pages pictures are uploaded into; before the first <see cref="Update"/>.</summary>
-    public void Attach(TextureAtlas atlas) => _atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
+    public void Attach(TextureAtlas atlas)
+    {
+        _atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
+        // Pictures scheduled before the atlas existed take their room now, in the order they came.
+        foreach (var entry in _entries.Values) Reserve(atlas, entry, entry.Generation, _scale);
+    }
+
+    // A picture's room is taken when it is scheduled; room taken for a rasterisation that is
+    // superseded before it is uploaded is given back.
+    private static void Reserve(TextureAtlas atlas, Entry entry, int generation, float scale)
+    {
+        if (entry.Reserved is { } stale && stale != entry.Region) atlas.Release(stale);
+        var (w, h) = SvgRasterizer.PixelSize(entry.Picture.Width, entry.Picture.Height, scale);
+        entry.Reserved = atlas.Reserve(w, h);
+        entry.ReservedGeneration = generation;
+    }
 
     /// <summary>Once per frame on the drawing thread: uploads finished rasterisations and follows the picture's height.</summary>
     public void Update(int pictureHeight)
@@ -142,15 +158,26 @@ internal sealed class PictureTextures : IDisposable
         }
         var image = result.Image;
         var old = entry.Region;
-        entry.Region = atlas.Add(image);
+        if (entry.Reserved is not { } region || entry.ReservedGeneration != result.Generation || region.Width != image.Width || region.Height != image.Height)
+        {
+            if (entry.Reserved is { } stale && stale != old) atlas.Release(stale);
+            region = atlas.Reserve(image.Width, image.Height);
+            entry.Reserved = region;
+            entry.ReservedGeneration = result.Generation;
+        }
+        atlas.Fill(region, image);
+        entry.Region = region;
         entry.UploadedGeneration = result.Generation;
-        if (old is { } o) atlas.Release(o);
+        if (old is { } o && o != region) atlas.Release(o);
     }
 
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
             if (entry.Region is { } region) _atlas?.Release(region);
+            if (entry.Reserved is { } reserved && reserved != entry.Region) _atlas?.Release(reserved);
+        }
         _entries.Clear();
         _pending.Clear();
     }
@@ -159,6 +186,8 @@ internal sealed class PictureTextures : IDisposable
     {
         public Picture Picture { get; } = picture;
         public TextureRegion? Region;
+        public TextureRegion? Reserved;
+        public int ReservedGeneration;
         public Task<Result>? Job;
         public int Generation;
         public int UploadedGeneration;

@@ -61,17 +61,16 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Pages made so far, for diagnostics.</summary>
     public int Pages => _pages.Count;
 
-    /// <summary>Copies <paramref name="image"/> in (padded by its edge pixels) and returns where its pixels are.</summary>
-    public TextureRegion Add(RasterImage image)
+    /// <summary>
+    /// Finds room for a picture of <paramref name="width"/> x <paramref name="height"/> pixels (and its
+    /// border). Room is taken in the order pictures are scheduled, not in the order their rasterising
+    /// happens to finish, so every run lays the pages out alike and draws the same pixels.
+    /// </summary>
+    public TextureRegion Reserve(int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(image);
-        if (image.Width > LargestPacked || image.Height > LargestPacked)
-        {
-            var own = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-            own.SetData(image.Pixels);
-            return new TextureRegion(own, 0, 0, image.Width, image.Height);
-        }
-        int cw = image.Width + 2 * AtlasCell.Pad, ch = image.Height + 2 * AtlasCell.Pad;
+        if (width > LargestPacked || height > LargestPacked)
+            return new TextureRegion(new Texture2D(_device, width, height, false, SurfaceFormat.Color), 0, 0, width, height);
+        int cw = width + 2 * AtlasCell.Pad, ch = height + 2 * AtlasCell.Pad;
         Page? page = null;
         int x = 0, y = 0;
         for (var i = 0; i < _pages.Count && page is null; i++)
@@ -83,10 +82,24 @@ internal sealed class TextureAtlas : IDisposable
             _byTexture[page.Texture] = page;
             if (!page.Packer.AddRect(cw, ch, ref x, ref y)) throw new InvalidOperationException("a picture does not fit an empty page");
         }
-        var cell = AtlasCell.Extrude(image);
-        page.Texture.SetData(0, new Rectangle(x, y, cw, ch), cell, 0, cell.Length);
         page.Live++;
-        return new TextureRegion(page.Texture, x + AtlasCell.Pad, y + AtlasCell.Pad, image.Width, image.Height);
+        return new TextureRegion(page.Texture, x + AtlasCell.Pad, y + AtlasCell.Pad, width, height);
+    }
+
+    /// <summary>Copies <paramref name="image"/> (of the reserved size) into <paramref name="region"/>, with its border in an atlas page.</summary>
+    public void Fill(TextureRegion region, RasterImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Width != region.Width || image.Height != region.Height)
+            throw new ArgumentException($"a {image.Width}x{image.Height} picture does not fit a {region.Width}x{region.Height} place", nameof(image));
+        if (!_byTexture.ContainsKey(region.Texture))
+        {
+            region.Texture.SetData(image.Pixels);
+            return;
+        }
+        var cell = AtlasCell.Extrude(image);
+        var at = new Rectangle(region.X - AtlasCell.Pad, region.Y - AtlasCell.Pad, image.Width + 2 * AtlasCell.Pad, image.Height + 2 * AtlasCell.Pad);
+        region.Texture.SetData(0, at, cell, 0, cell.Length);
     }
 
     /// <summary>The picture drawn from <paramref name="region"/> is no longer in use.</summary>
