@@ -33,11 +33,16 @@ public static class FrameBench
         var gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         var worst = 0.0;
+        var drawing = 0.0;
         for (var i = 0; i < frames; i++)
         {
             var t0 = watch.Elapsed.TotalMilliseconds;
-            Frame(rt, step);
-            worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t0);
+            rt.Step(step);
+            var t1 = watch.Elapsed.TotalMilliseconds;
+            rt.CollectDrawing();
+            var t2 = watch.Elapsed.TotalMilliseconds;
+            drawing += t2 - t1;
+            worst = Math.Max(worst, t2 - t0);
         }
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -46,6 +51,7 @@ public static class FrameBench
         Console.WriteLine($"frame: {ObjectCount} sprites with updates, tweens and routines, a HUD canvas; {frames} frames; {rt.DrawList.Count} draw commands");
         Console.WriteLine($"frame: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame (worst {worst * 1000:0} us), " +
                           $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen0 collections");
+        Console.WriteLine($"frame: of which collecting and sorting the draw list {drawing * 1000 / frames:0.0} us per frame");
         Console.WriteLine($"frame: pooled objects switched off and on: {toggled:0.0} bytes allocated per switch");
     }
 

@@ -34,6 +34,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private readonly bool _vsync;
     private readonly bool _offscreen;
     private DrawListRenderer? _renderer;
+    private TextureAtlas? _atlas;
     private Letterbox _box;
     private TimeSpan _lastFrameStart;
     private bool _wasDown;
@@ -133,7 +134,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             Exit();
             return;
         }
-        _renderer = new DrawListRenderer(GraphicsDevice, _pictures, _text);
+        _atlas = new TextureAtlas(GraphicsDevice);
+        _pictures.Attach(_atlas);
+        _text.UseAtlas(_atlas);
+        _renderer = new DrawListRenderer(GraphicsDevice, _atlas, _pictures, _text);
         base.LoadContent();
     }
 
@@ -176,7 +180,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        _pictures.Update(device, _box.Height);
+        _pictures.Update(_box.Height);
         var list = _runtime.CollectDrawing();
         var screenshotDue = _options.IsScreenshotRun && _framesStepped >= _options.Frames;
         if (screenshotDue) Capture(list, _options.ScreenshotPath!);
@@ -217,6 +221,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         _renderer?.Dispose();
         _pictures.Dispose();
         _text.Dispose();
+        _atlas?.Dispose();
         base.UnloadContent();
     }
 

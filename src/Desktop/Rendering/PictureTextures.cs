@@ -9,7 +9,7 @@ namespace MergeBastion.Desktop.Rendering;
 /// The textures of the game's pictures. Pictures are rasterised on worker threads at the size the
 /// game picture needs (design pixels × picture height / 960) and uploaded on the drawing thread. A
 /// big change of the picture's height re-rasterises everything once the size has settled; until then
-/// the old textures are drawn stretched.
+/// the old textures are drawn stretched. The pictures share the pages of a <see cref="TextureAtlas"/>.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -27,7 +27,7 @@ internal sealed class PictureTextures : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly RasterHeightTracker _height;
     private float _scale;
-    private GraphicsDevice? _device;
+    private TextureAtlas? _atlas;
 
     public PictureTextures(int pictureHeight)
     {
@@ -53,6 +53,7 @@ internal sealed class PictureTextures : IDisposable
         entry.Generation++;
         var generation = entry.Generation;
         var scale = _scale;
+        if (_atlas is { } atlas) Reserve(atlas, entry, generation, scale);
         entry.Job = Task.Run(() => Rasterize(picture, scale, generation));
         if (!_pending.Contains(entry)) _pending.Add(entry);
     }
@@ -62,17 +63,35 @@ internal sealed class PictureTextures : IDisposable
         foreach (var p in pictures) Schedule(p);
     }
 
-    /// <summary>Once per frame on the drawing thread: uploads finished rasterisations and follows the picture's height.</summary>
-    public void Update(GraphicsDevice device, int pictureHeight)
+    /// <summary>Gives the pages pictures are uploaded into; before the first <see cref="Update"/>.</summary>
+    public void Attach(TextureAtlas atlas)
     {
-        _device = device;
+        _atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
+        // Pictures scheduled before the atlas existed take their room now, in the order they came.
+        foreach (var entry in _entries.Values) Reserve(atlas, entry, entry.Generation, _scale);
+    }
+
+    // A picture's room is taken when it is scheduled; room taken for a rasterisation that is
+    // superseded before it is uploaded is given back.
+    private static void Reserve(TextureAtlas atlas, Entry entry, int generation, float scale)
+    {
+        if (entry.Reserved is { } stale && stale != entry.Region) atlas.Release(stale);
+        var (w, h) = SvgRasterizer.PixelSize(entry.Picture.Width, entry.Picture.Height, scale);
+        entry.Reserved = atlas.Reserve(w, h);
+        entry.ReservedGeneration = generation;
+    }
+
+    /// <summary>Once per frame on the drawing thread: uploads finished rasterisations and follows the picture's height.</summary>
+    public void Update(int pictureHeight)
+    {
+        var atlas = _atlas ?? throw new InvalidOperationException("Attach must be called with the atlas before pictures are uploaded");
         FollowHeight(pictureHeight);
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
             var entry = _pending[i];
             if (entry.Job is { IsCompleted: true } job)
             {
-                Upload(device, entry, job.Result);
+                Upload(atlas, entry, job.Result);
                 if (entry.Job == job)
                 {
                     entry.Job = null;
@@ -82,24 +101,24 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    /// <summary>The texture of <paramref name="picture"/>; waits for its first rasterisation if it is not ready yet.</summary>
-    public Texture2D Get(Picture picture)
+    /// <summary>Where <paramref name="picture"/>'s pixels are; waits for its first rasterisation if it is not ready yet.</summary>
+    public TextureRegion Get(Picture picture)
     {
-        var device = _device ?? throw new InvalidOperationException("Update must be called with the graphics device before textures are drawn");
-        if (_entries.TryGetValue(picture, out var entry) && entry.Texture is { } texture) return texture;
+        var atlas = _atlas ?? throw new InvalidOperationException("Attach must be called with the atlas before pictures are drawn");
+        if (_entries.TryGetValue(picture, out var entry) && entry.Region is { } region) return region;
         if (entry is null || entry.Job is null)
         {
             Schedule(picture);
             entry = _entries[picture];
         }
         var job = entry.Job!;
-        Upload(device, entry, job.Result);
+        Upload(atlas, entry, job.Result);
         if (entry.Job == job)
         {
             entry.Job = null;
             _pending.Remove(entry);
         }
-        return entry.Texture!;
+        return entry.Region!.Value;
     }
 
     private void FollowHeight(int height)
@@ -129,7 +148,7 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    private void Upload(GraphicsDevice device, Entry entry, Result result)
+    private void Upload(TextureAtlas atlas, Entry entry, Result result)
     {
         if (result.Generation <= entry.UploadedGeneration) return;
         if (result.Error is not null && !entry.Reported)
@@ -138,17 +157,27 @@ internal sealed class PictureTextures : IDisposable
             Log.Error($"picture '{entry.Picture.Name}': {result.Error}; drawing a magenta placeholder");
         }
         var image = result.Image;
-        var old = entry.Texture;
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
-        entry.Texture = texture;
+        var old = entry.Region;
+        if (entry.Reserved is not { } region || entry.ReservedGeneration != result.Generation || region.Width != image.Width || region.Height != image.Height)
+        {
+            if (entry.Reserved is { } stale && stale != old) atlas.Release(stale);
+            region = atlas.Reserve(image.Width, image.Height);
+            entry.Reserved = region;
+            entry.ReservedGeneration = result.Generation;
+        }
+        atlas.Fill(region, image);
+        entry.Region = region;
         entry.UploadedGeneration = result.Generation;
-        old?.Dispose();
+        if (old is { } o && o != region) atlas.Release(o);
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Texture?.Dispose();
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.Region is { } region) _atlas?.Release(region);
+            if (entry.Reserved is { } reserved && reserved != entry.Region) _atlas?.Release(reserved);
+        }
         _entries.Clear();
         _pending.Clear();
     }
@@ -156,7 +185,9 @@ internal sealed class PictureTextures : IDisposable
     private sealed class Entry(Picture picture)
     {
         public Picture Picture { get; } = picture;
-        public Texture2D? Texture;
+        public TextureRegion? Region;
+        public TextureRegion? Reserved;
+        public int ReservedGeneration;
         public Task<Result>? Job;
         public int Generation;
         public int UploadedGeneration;

@@ -117,10 +117,44 @@ internal sealed class TextDrawer : IDisposable
         return new LaidOut { Text = layout.Text, Many = layout };
     }
 
+    private Rendering.TextureAtlas? _atlas;
+
+    /// <summary>Glyphs go into the lower rows of the atlas's first page, which the pictures share.</summary>
+    public void UseAtlas(Rendering.TextureAtlas atlas) => _atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
+
     private FontSystem Font(bool bold)
     {
-        _library ??= _fonts();
+        if (_library is null)
+        {
+            _library = _fonts();
+            if (_atlas is { } atlas) PlaceGlyphs(_library, atlas);
+        }
         return bold ? _library.Bold : _library.Regular;
+    }
+
+    // Each font packs its glyphs (FontStashSharp's own packer) into rows of the first page of its own;
+    // the rows above are marked used, and the packer's height ends where the next font's rows begin.
+    // Once a font's rows are full FontStashSharp goes on in a texture of its own, as before.
+    private static void PlaceGlyphs(FontLibrary library, Rendering.TextureAtlas atlas)
+    {
+        var page = atlas.FirstPage;
+        var (regularTop, regularBottom) = Rendering.TextureAtlas.RegularGlyphRows;
+        var (boldTop, boldBottom, boldWidth) = Rendering.TextureAtlas.BoldGlyphRows;
+        if (ReferenceEquals(library.Bold, library.Regular))
+        {
+            Place(library.Regular, page, boldWidth, regularTop, boldBottom);
+            return;
+        }
+        Place(library.Regular, page, page.Width, regularTop, regularBottom);
+        Place(library.Bold, page, boldWidth, boldTop, boldBottom);
+    }
+
+    private static void Place(FontSystem system, Microsoft.Xna.Framework.Graphics.Texture2D page, int width, int top, int bottom)
+    {
+        if (system.CurrentAtlas is not null) return;
+        var glyphs = new FontAtlas(width, bottom, 256, page);
+        glyphs.AddSkylineLevel(0, 0, 0, width, top);
+        system.SetFontAtlas(glyphs);
     }
 
     public void Dispose() => _library?.Dispose();

@@ -66,8 +66,10 @@ public struct DrawCommand
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
-    private static readonly Comparison<DrawCommand> ByOrder = static (a, b) =>
-        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    // Sorting moves 16-byte keys, not the commands; the commands are then copied once, in order, into
+    // the spare array, which becomes the list.
+    private DrawCommand[] _spare = new DrawCommand[256];
+    private SortKey[] _keys = new SortKey[256];
 
     public int Count { get; private set; }
 
@@ -92,7 +94,29 @@ public sealed class DrawList
     }
 
     /// <summary>Sorts by layer and order; equal keys keep the order they were added in.</summary>
-    public void Sort() => _items.AsSpan(0, Count).Sort(ByOrder);
+    public void Sort()
+    {
+        var count = Count;
+        if (_keys.Length < count) _keys = new SortKey[_items.Length];
+        if (_spare.Length < count) _spare = new DrawCommand[_items.Length];
+        var keys = _keys.AsSpan(0, count);
+        var items = _items.AsSpan(0, count);
+        for (var i = 0; i < count; i++) keys[i] = new SortKey(items[i].Layer, items[i].Order, items[i].Sequence, i);
+        keys.Sort();
+        var sorted = _spare.AsSpan(0, count);
+        for (var i = 0; i < count; i++) sorted[i] = items[keys[i].Index];
+        (_items, _spare) = (_spare, _items);
+    }
+
+    /// <summary>Layer and order, each flipped to sort as unsigned, in one number; then the order added.</summary>
+    private readonly struct SortKey(int layer, int order, int sequence, int index) : IComparable<SortKey>
+    {
+        private readonly ulong _key = (ulong)(uint)(layer ^ int.MinValue) << 32 | (uint)(order ^ int.MinValue);
+        private readonly int _sequence = sequence;
+        public readonly int Index = index;
+
+        public int CompareTo(SortKey other) => _key != other._key ? _key.CompareTo(other._key) : _sequence.CompareTo(other._sequence);
+    }
 }
 
 /// <summary>Something that adds commands to the frame's drawing (world renderers, UI canvases).</summary>
