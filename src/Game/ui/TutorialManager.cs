@@ -578,7 +578,18 @@ public sealed class TutorialManager : Singleton<TutorialManager>
             HintsPlayed++;
             Log.Info("Tutorial: idle hint " + TutorialEnums.GetTutorialKey(_TutorialId));
             _stepRoutine = StartRoutine(merge ? EnumeratorMerge(false) : EnumeratorTouchBox(false));
-            while (_stepRoutine is { IsRunning: true }) yield return null;
+            while (_stepRoutine is { IsRunning: true })
+            {
+                // A panel opened without a press on the board (a shortcut key, a reward) ends the hint: the
+                // hand must not go on pointing at the board through the dialog.
+                if (ApplicationManager.Instance is { IsDialogEnable: true })
+                {
+                    _stepRoutine.Stop();
+                    DisableHand();
+                    break;
+                }
+                yield return null;
+            }
             _stepRoutine = null;
             _TutorialId = TutorialEnums.TutorialId.None;
             _TimeRecall = 0;

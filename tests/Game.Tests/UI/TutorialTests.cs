@@ -261,6 +261,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_panel_opened_from_the_keyboard_during_an_idle_hint_ends_it_and_hides_the_hand()
+    {
+        var store = new MemoryKeyValueStore();
+        var rt = Launch(store, items: [(0, 1, 3), (1, 1, 3)]);
+        Tap(rt, Middle(rt));
+        Run(rt, 10f);
+        Until(rt, () => Tutorial.IsHandShown, "the idle hint", 1.2f);
+
+        // The shop's shortcut opens a dialog without a press on the board: the hand must not stay over it.
+        rt.Keyboard.Press(Key.S, KeyModifiers.None);
+        rt.Step(Frame);
+        Assert.True(ApplicationManager.Instance!.IsDialogEnable);
+        Until(rt, () => !Tutorial.IsHandShown, "the hand to go", 0.2f);
+        Run(rt, 12f);
+        Assert.False(Tutorial.IsHandShown); // no hint counts while the panel is open
+    }
+
+    [Fact]
     public void The_speed_up_steps_diamonds_are_given_once_with_their_saved_key_however_often_the_step_comes_back()
     {
         var store = new MemoryKeyValueStore();
