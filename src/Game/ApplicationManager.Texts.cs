@@ -109,6 +109,22 @@ public sealed partial class ApplicationManager
     }
 
     /// <summary>
+    /// Pays a price and gives what it buys as one step: the balance and everything <paramref name="give"/>
+    /// saves reach the store in one commit, or nothing does. False, with nothing changed, when the player
+    /// cannot pay; showing a message is the caller's business.
+    /// </summary>
+    public bool PayAndGive(double value, int unit, CurrencyEnums.CurrencyId id, Action give)
+    {
+        var paid = false;
+        PlayerData.Commit(() =>
+        {
+            paid = IsMinusCurrency(value, unit, id);
+            if (paid) give();
+        });
+        return paid;
+    }
+
+    /// <summary>
     /// Pays a price from the player's balance, which saves it and redraws its counter. True when it was paid (or needs no payment),
     /// false when the player cannot pay; showing a message is the caller's business. Diamonds are a whole
     /// count: the price's unit is ignored and its fraction is not charged.

@@ -125,16 +125,8 @@ public sealed class BoostManager : Singleton<BoostManager>, IDialog, IHudPanel
         this.PlayAudioSound(AudioEnums.SoundId.OfflineGetCoins);
     }
 
-    private static bool PayAndCredit(ApplicationManager app, BoostProperty offer)
-    {
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds);
-            if (paid) PlayerData.CreditCoins(offer.profit, offer.profit_unit);
-        });
-        return paid;
-    }
+    private static bool PayAndCredit(ApplicationManager app, BoostProperty offer) =>
+        app.PayAndGive(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds, () => PlayerData.CreditCoins(offer.profit, offer.profit_unit));
 
     public bool Opens(HudPanel panel) => panel == HudPanel.BoostShop;
 

@@ -158,13 +158,8 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     {
         if (!CanMultiply || ApplicationManager.Instance is not { } app) return;
         // The diamonds paid and the tripled revenue paid out (with its stamp) reach the save as one step.
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds);
-            if (paid) OnBuyCompleted();
-        });
-        if (!paid) app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
+        if (!app.PayAndGive(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds, OnBuyCompleted))
+            app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
     }
 
     /// <summary>The diamonds were paid: three times the revenue, then the panel closes and pays.</summary>

@@ -182,13 +182,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
         // With the bank full a purchase would take the diamonds for no time at all.
         if (IsFull || ApplicationManager.Instance is not { } app) return;
         // The diamonds and the seconds they buy reach the save together.
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds);
-            if (paid) AddSpeedUP(GameConfig.TimeSpeedUp);
-        });
-        if (!paid)
+        if (!app.PayAndGive(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds, () => AddSpeedUP(GameConfig.TimeSpeedUp)))
         {
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
             return;

@@ -162,16 +162,8 @@ public sealed class UIEquipmentView : Component
     }
 
     /// <summary>Pays the next level and applies it, as one step: the balance and the level reach the save together. False when the player cannot pay.</summary>
-    private bool UpgradeWith(ApplicationManager app)
-    {
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(price_real_upgrade, price_unit_real_upgrade, currency_id);
-            if (paid) OnUpgradeCompleted();
-        });
-        return paid;
-    }
+    private bool UpgradeWith(ApplicationManager app) =>
+        app.PayAndGive(price_real_upgrade, price_unit_real_upgrade, currency_id, OnUpgradeCompleted);
 
     /// <summary>A paid level: raised, saved and shown, then the ability's readers are told.</summary>
     public void OnUpgradeCompleted()

@@ -97,13 +97,8 @@ public sealed partial class UIGameManager
         }
         if (ApplicationManager.InstanceAwake() is not { } app) return;
         // The coins paid, the purchase counted and the box on its cell reach the save as one step.
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(price, price_unit, CurrencyEnums.CurrencyId.Cash);
-            if (paid) OnBuyCompleted();
-        });
-        if (!paid) app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
+        if (!app.PayAndGive(price, price_unit, CurrencyEnums.CurrencyId.Cash, OnBuyCompleted))
+            app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
     }
 
     // ---- Free-box timer ----

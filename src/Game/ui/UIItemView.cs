@@ -388,18 +388,10 @@ public sealed class UIItemView : Component
     /// Pays for one item of this level and drops it, as one step: the balance, the purchase count and the
     /// box on its cell reach the save together, or nothing does. False when the player cannot pay.
     /// </summary>
-    private bool BuyWith(ApplicationManager app, CurrencyEnums.CurrencyId currency)
-    {
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = currency == CurrencyEnums.CurrencyId.Diamonds
-                ? app.IsMinusCurrency(price_diamonds, 0, currency)
-                : app.IsMinusCurrency(price, price_unit, currency);
-            if (paid) OnBuyCompleted();
-        });
-        return paid;
-    }
+    private bool BuyWith(ApplicationManager app, CurrencyEnums.CurrencyId currency) =>
+        currency == CurrencyEnums.CurrencyId.Diamonds
+            ? app.PayAndGive(price_diamonds, 0, currency, OnBuyCompleted)
+            : app.PayAndGive(price, price_unit, currency, OnBuyCompleted);
 
     /// <summary>One more item of this level bought: the count and price grow, the box drops, and a cash purchase is remembered for the HUD.</summary>
     public void OnBuyCompleted()
@@ -440,16 +432,8 @@ public sealed class UIItemView : Component
     }
 
     /// <summary>Pays for one upgrade of this level and applies it, as one step. False when the player cannot pay.</summary>
-    private bool UpgradeWith(ApplicationManager app, CurrencyEnums.CurrencyId currency)
-    {
-        var paid = false;
-        PlayerData.Commit(() =>
-        {
-            paid = app.IsMinusCurrency(price_upgrade, price_upgrade_unit, currency);
-            if (paid) OnUpgradeCompleted();
-        });
-        return paid;
-    }
+    private bool UpgradeWith(ApplicationManager app, CurrencyEnums.CurrencyId currency) =>
+        app.PayAndGive(price_upgrade, price_upgrade_unit, currency, OnUpgradeCompleted);
 
     /// <summary>One more upgrade of this level: saved, shown, and every tower of the level re-reads it.</summary>
     public void OnUpgradeCompleted()
