@@ -25,8 +25,6 @@ public static class BoostDialogs
     public static readonly Vector2 CardSize = new(880, 1060);
     public static readonly Vector2 OfferSize = new(700, 150);
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static SpeedUpManager BuildSpeedUp(Scene scene, GameArt art, UIGameManager hud)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -28,8 +28,6 @@ public static class LevelUpPanel
     public static readonly Vector2 CardSize = new(880, 1120);
     public static readonly Vector2 ButtonSize = new(700, 150);
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static LevelPlayerManager Build(Scene scene, GameArt art, RewardLevelup rewards)
     {
         ArgumentNullException.ThrowIfNull(scene);

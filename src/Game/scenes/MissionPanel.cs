@@ -26,8 +26,6 @@ public static class MissionPanel
     public const float RowSpacing = 14;
     public const float ListTop = 250;
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static MissionManager Build(Scene scene, GameArt art, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -25,8 +25,6 @@ public static class OfflinePanel
     public static readonly Vector2 CardSize = new(900, 1180);
     public static readonly Vector2 OfferSize = new(780, 180);
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static OfflineManager Build(Scene scene, GameArt art, OfflineData offline)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -18,6 +18,8 @@ internal static class PanelKit
     public static readonly Color Gold = Color.FromHex("#ffd166");
     public static readonly Color Cyan = Color.FromHex("#9fd8ff");
     public static readonly Color Muted = Color.FromHex("#8a9bb5");
+    /// <summary>The pale text of a card's body lines.</summary>
+    public static readonly Color Pale = Color.FromHex("#e8f1ff");
 
     /// <summary>A canvas drawn above the HUD, and its hidden panel: the mask and a card of the given size.</summary>
     public static (GameObject root, GameObject hud, GameObject card) Modal(Scene scene, GameArt art, string name, int sortingOrder, Vector2 cardSize)

@@ -31,7 +31,6 @@ public static class ShopPanel
     private const float RowTop = 240;
     private const float RowStep = 196;
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
     internal static readonly Color SpeedBar = Color.FromHex("#5cd0ff");
     internal static readonly Color EarningBar = Color.FromHex("#ffc94a");
     internal static readonly Color DamageBar = Color.FromHex("#ff6b5e");

@@ -26,8 +26,6 @@ public static class UnlockPanel
     public static readonly Vector2 CardSize = new(900, 1500);
     public static readonly Vector2 ButtonSize = new(700, 150);
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static UnlockManager Build(Scene scene, GameArt art, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -27,8 +27,6 @@ public static class WheelPanel
     public const float WheelSize = 760;
     public static readonly Vector2 SpinButtonSize = new(400, 150);
 
-    private static readonly Color Pale = Color.FromHex("#e8f1ff");
-
     public static WheelLuckyManager Build(Scene scene, GameArt art, WheelLuckyData wheel)
     {
         ArgumentNullException.ThrowIfNull(scene);
