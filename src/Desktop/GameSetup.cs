@@ -43,7 +43,7 @@ public static class GameSetup
         // The machine's locale; a language named on the command line comes with the launch settings and wins.
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         Localisation.SystemLanguageGiven = SystemLanguages.NamesLanguage(Environment.GetEnvironmentVariable);
-        var firstScene = GameScenes.RegisterAll(runtime);
+        var firstScene = GameScenes.RegisterAll(runtime, host.Clips);
         Checks.CheckScene.Register(runtime);
         if (host.StartScene is { } named)
         {

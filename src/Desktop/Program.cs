@@ -1,4 +1,5 @@
 using MergeBastion.Desktop.Audio;
+using MergeBastion.Desktop.Caching;
 using MergeBastion.Desktop.Hosting;
 using MergeBastion.Desktop.Rendering;
 using MergeBastion.Desktop.Replay;
@@ -62,10 +63,12 @@ public static class Program
         var storePath = StoreLocation.ResolveStorePath(options.DataDir);
         if (options.IsSaveTransfer) return SaveCommands.Run(options, storePath, Console.Out, Console.Error);
 
-        // Fonts, the SVG code and the engine's frame code get ready on worker threads while the window is made.
+        // Fonts and the engine's frame code get ready on worker threads while the window is made; so does
+        // the SVG code when the pictures are not in the cache from an earlier run (then it is never loaded).
         var fontLookup = Task.Run(() => new FontLocator().Locate());
         var fontsReady = fontLookup.ContinueWith(t => FontLibrary.Load(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
-        _ = Task.Run(SvgRasterizer.WarmUp);
+        var cache = new ContentCache(ContentCache.ResolveFolder(Environment.GetEnvironmentVariable));
+        if (!cache.Has(PictureCache.Kind)) _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(EngineWarmUp.Run);
 
         // The save store opens (a damaged one comes back from its newest good backup) and the sound device
@@ -84,7 +87,12 @@ public static class Program
         var host = new HostServices
         {
             Seed = options.Seed, DataDir = options.DataDir, Store = store, OpenedSave = opened, StartScene = options.StartScene, Launch = launch,
-            FirstFrameDrawn = () => backupRunner.StartAfter(store),
+            FirstFrameDrawn = () =>
+            {
+                backupRunner.StartAfter(store);
+                _ = Task.Run(() => cache.Tidy(PictureCache.Kind, ClipCache.Kind));
+            },
+            Clips = cache.Folder is null ? null : new ClipCache(cache),
         };
         // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
         runtime.InsertSystem(0, new HostEventPump(host));
@@ -123,7 +131,7 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!));
+            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!), cache);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -27,6 +27,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private readonly HostServices _host;
     private readonly Options _options;
     private readonly PictureTextures _pictures;
+    private readonly Caching.ContentCache? _cache;
     private readonly TextDrawer _text;
     private readonly ReplayPlayer? _replay;
     private readonly List<string> _screenshotRequests = [];
@@ -55,7 +56,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     /// <param name="startGame">Starts the game (loads its first scene). It runs once the window exists, so making
     /// the window overlaps the work the host started on other threads (the save store, fonts, pictures, sound).</param>
     /// <param name="windowFile">Where the window's place and size are remembered between runs (null: nowhere).</param>
-    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame, string? windowFile = null)
+    /// <param name="cache">Where rasterised pictures are kept between runs (null: none).</param>
+    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame, string? windowFile = null, Caching.ContentCache? cache = null)
     {
         _windowFile = windowFile;
         _remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
@@ -70,7 +72,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
         _box = Letterbox.Fit(width, height);
         _runtime.Screen.SetSize(_box.Width, _box.Height);
-        _pictures = new PictureTextures(_box.Height);
+        _cache = cache;
+        _pictures = new PictureTextures(_box.Height, cache);
         _pictures.ScheduleAll(runtime.Pictures.All);
         runtime.Pictures.Added += _pictures.Schedule;
         _text = new TextDrawer(fonts);
@@ -193,6 +196,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         {
             _firstFrameReported = true;
             StartupTrace.Mark("first frame drawn");
+            StartupTrace.Note(() => $"svg code loaded at the first frame: {(AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? "yes" : "no")}; " +
+                                    $"cached entries read {_cache?.Hits ?? 0}, written {_cache?.Writes ?? 0}");
             _host.FirstFrameDrawn?.Invoke();
         }
 

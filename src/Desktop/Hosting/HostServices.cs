@@ -35,6 +35,9 @@ public sealed class HostServices
     /// <summary>Called once the first frame is on screen (work that must not delay it starts here).</summary>
     public Action? FirstFrameDrawn { get; init; }
 
+    /// <summary>Where synthesised sounds are kept between runs (null: made afresh each start).</summary>
+    public Game.Sounds.IClipCache? Clips { get; init; }
+
     /// <summary>Folder for saved games from the command line or environment; null means the store's default.</summary>
     public string? DataDir { get; init; }
 

@@ -17,4 +17,11 @@ internal static class StartupTrace
         if (!Enabled) return;
         Console.Error.WriteLine($"startup: {stage} {(DateTime.Now - Launch).TotalMilliseconds:0} ms after launch");
     }
+
+    /// <summary>Prints a fact about the start so far (what was loaded, what came from the cache).</summary>
+    public static void Note(Func<string> fact)
+    {
+        if (!Enabled) return;
+        Console.Error.WriteLine($"startup: {fact()}");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MergeBastion.Desktop.Caching;
 using MergeBastion.Engine.Diagnostics;
 using MergeBastion.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
@@ -26,11 +27,14 @@ internal sealed class PictureTextures : IDisposable
     private readonly List<Entry> _pending = [];
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly RasterHeightTracker _height;
+    private readonly PictureCache? _cache;
     private float _scale;
     private TextureAtlas? _atlas;
 
-    public PictureTextures(int pictureHeight)
+    /// <param name="cache">Where rasterised pictures are kept between runs (null: always rasterise).</param>
+    public PictureTextures(int pictureHeight, ContentCache? cache = null)
     {
+        _cache = cache is { Folder: not null } ? new PictureCache(cache) : null;
         _height = new RasterHeightTracker(pictureHeight, ResizeThreshold, ResizeSettle);
         _scale = _height.Height / DesignHeight;
     }
@@ -54,7 +58,8 @@ internal sealed class PictureTextures : IDisposable
         var generation = entry.Generation;
         var scale = _scale;
         if (_atlas is { } atlas) Reserve(atlas, entry, generation, scale);
-        entry.Job = Task.Run(() => Rasterize(picture, scale, generation));
+        var cache = _cache;
+        entry.Job = Task.Run(() => Rasterize(picture, scale, generation, cache));
         if (!_pending.Contains(entry)) _pending.Add(entry);
     }
 
@@ -128,19 +133,25 @@ internal sealed class PictureTextures : IDisposable
         foreach (var picture in _entries.Keys.ToArray()) Schedule(picture);
     }
 
-    private static Result Rasterize(Picture picture, float scale, int generation)
+    private static Result Rasterize(Picture picture, float scale, int generation, PictureCache? cache)
     {
-        var (image, error) = RasterizeOrPlaceholder(picture, scale);
+        var (image, error) = RasterizeOrPlaceholder(picture, scale, cache);
         return new Result(image, error, generation);
     }
 
-    /// <summary>The picture's pixels at <paramref name="scale"/>, or a magenta placeholder and the reason when its SVG cannot be drawn.</summary>
-    internal static (RasterImage Image, string? Error) RasterizeOrPlaceholder(Picture picture, float scale)
+    /// <summary>
+    /// The picture's pixels at <paramref name="scale"/> (from <paramref name="cache"/> when it has them, else
+    /// rasterised and kept there), or a magenta placeholder and the reason when its SVG cannot be drawn.
+    /// </summary>
+    internal static (RasterImage Image, string? Error) RasterizeOrPlaceholder(Picture picture, float scale, PictureCache? cache = null)
     {
         var (w, h) = SvgRasterizer.PixelSize(picture.Width, picture.Height, scale);
+        if (cache?.TryLoad(picture, w, h) is { } kept) return (kept, null);
         try
         {
-            return (SvgRasterizer.Rasterize(picture.Svg, w, h), null);
+            var image = SvgRasterizer.Rasterize(picture.Svg, w, h);
+            cache?.Save(picture, image);
+            return (image, null);
         }
         catch (Exception e)
         {

@@ -12,6 +12,9 @@ public static class SvgRasterizer
     /// <summary>The largest side a rasterised picture may have.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>Bumped whenever <see cref="Rasterize"/> draws differently: the cached pictures are made again.</summary>
+    public const int DrawingVersion = 1;
+
     /// <summary>Rasterises <paramref name="svg"/>; throws <see cref="InvalidDataException"/> when the SVG cannot be read or drawn.</summary>
     public static RasterImage Rasterize(string svg, int width, int height)
     {

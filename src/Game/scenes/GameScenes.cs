@@ -19,12 +19,12 @@ public static class GameScenes
     /// and its records read and checked on a worker thread from here on, while the window opens and the
     /// title shows; the game scene waits for them when it is built, and <see cref="WhenRecordsRead"/>
     /// reports a damaged content file as soon as it is found. The sounds are synthesised on worker
-    /// threads once the title shows; the game scene waits for them too.
+    /// threads once the title shows (or taken from <paramref name="clips"/>); the game scene waits for them too.
     /// </summary>
-    public static string RegisterAll(GameRuntime runtime)
+    public static string RegisterAll(GameRuntime runtime, IClipCache? clips = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var sounds = new BackgroundWork<GameSoundSet>(GameSounds.Build);
+        var sounds = new BackgroundWork<GameSoundSet>(() => GameSounds.Build(clips));
         var start = new StartPictures(runtime.Pictures);
         var resources = runtime.Resources;
         var board = new BackgroundWork<BoardScene.Assets>(() =>

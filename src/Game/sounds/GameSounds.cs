@@ -17,9 +17,10 @@ public static class GameSounds
     /// <summary>
     /// Synthesises the library: some 0.1 to 0.2 s on a desktop, spread over several threads. Every clip is
     /// independent of the others, so they are made side by side on the thread pool; each lands in its own
-    /// slot, so the result does not depend on the threads. Call it once and keep the set.
+    /// slot, so the result does not depend on the threads. Call it once and keep the set. With
+    /// <paramref name="cache"/>, clips kept from an earlier run of the same build are taken instead of made.
     /// </summary>
-    public static GameSoundSet Build()
+    public static GameSoundSet Build(IClipCache? cache = null)
     {
         var recipes = new List<SoundRecipe>(48);
         InterfaceSounds.AddTo(recipes);
@@ -31,6 +32,22 @@ public static class GameSounds
             () => BackgroundMusic.Build("background", MusicTempo, lively: false),
             () => BackgroundMusic.Build("background-speed-up", SpeedUpTempo, lively: true),
         ];
+        string[] musicNames = [$"music background {MusicTempo}", $"music background-speed-up {SpeedUpTempo}"];
+        if (cache is not null)
+        {
+            // The synthesiser is code, so a clip is described by the build of the code that makes it and its place in the library.
+            var build = $"{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId:N} {typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId:N} {Synth.ClipBuffer.SampleRate} Hz";
+            for (var m = 0; m < music.Length; m++)
+            {
+                var (make, description) = (music[m], $"{build} {musicNames[m]}");
+                music[m] = () => cache.GetOrMake(description, make);
+            }
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                var (make, description) = (recipes[i].Make, $"{build} effect {i} {recipes[i].Id}");
+                recipes[i] = recipes[i] with { Make = () => cache.GetOrMake(description, make) };
+            }
+        }
         var clips = new AudioClip[music.Length + recipes.Count];
         // The two music loops each get a thread; the effects are shared out over a few more in a fixed pattern.
         const int effectGroups = 4;
