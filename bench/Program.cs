@@ -10,7 +10,8 @@ switch (mode)
         FrameBench.Run();
         return 0;
     case "startup":
-        return StartupBench.Run();
+        // startup [--host PATH/MergeBastion.dll] [--bare PATH/MergeBastion.BareMonoGame.dll]: another build's, to compare builds in turn.
+        return StartupBench.Run(host: OptionValue("--host"), bare: OptionValue("--bare"));
     case "amounts":
         AmountTextBench.Run();
         return 0;
@@ -47,4 +48,10 @@ switch (mode)
     default:
         Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies, combat, combat-render or all");
         return 2;
+}
+
+string? OptionValue(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
 }

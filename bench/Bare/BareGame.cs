@@ -80,7 +80,6 @@ public sealed unsafe class BareGame : Game
         }
         _batch.End();
         base.Draw(gameTime);
-        if (_frame == 0) Console.WriteLine($"bare: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
     }
 
     protected override void EndDraw()
@@ -88,6 +87,8 @@ public sealed unsafe class BareGame : Game
         base.EndDraw();
         if (_finish != null) _finish();
         _frame++;
+        // Measured as the host measures its own: from the process's start to its first frame presented and finished.
+        if (_frame == 1) Console.WriteLine($"bare: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
         var measureFrom = _frames / 2;
         if (_frame == measureFrom)
         {

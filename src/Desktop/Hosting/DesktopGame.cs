@@ -192,14 +192,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         device.SetRenderTarget(null);
         _renderer!.Draw(list, _box);
         base.Draw(gameTime);
-        if (!_firstFrameReported)
-        {
-            _firstFrameReported = true;
-            StartupTrace.Mark("first frame drawn");
-            StartupTrace.Note(() => $"svg code loaded at the first frame: {(AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? "yes" : "no")}; " +
-                                    $"cached entries read {_cache?.Hits ?? 0}, written {_cache?.Writes ?? 0}");
-            _host.FirstFrameDrawn?.Invoke();
-        }
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
         else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);
@@ -209,6 +201,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     {
         base.EndDraw();
         if (_offscreen) OffscreenFrames.FramePresented();
+        if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            // The start-up benchmark's figure: the first frame presented and, offscreen, finished, as the bare program measures its own.
+            if (_offscreen && StartupTrace.IsEnabled) OffscreenFrames.Finish();
+            StartupTrace.Mark("first frame drawn");
+            StartupTrace.Note(() => $"svg code loaded at the first frame: {(AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? "yes" : "no")}; " +
+                                    $"cached entries read {_cache?.Hits ?? 0}, written {_cache?.Writes ?? 0}");
+            _host.FirstFrameDrawn?.Invoke();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -10,6 +10,8 @@ internal static class StartupTrace
 {
     public const string Variable = "MERGEBASTION_TRACE_STARTUP";
     private static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    public static bool IsEnabled => Enabled;
     private static readonly DateTime Launch = Process.GetCurrentProcess().StartTime;
 
     public static void Mark(string stage)
