@@ -83,7 +83,6 @@ public static class Program
         // The web pages: the settings file beside the save, then the command line.
         var launch = HostSettings.Load(HostSettings.PathIn(Path.GetDirectoryName(storePath)!)).ForLaunch(options);
 
-        var runtime = new GameRuntime();
         var host = new HostServices
         {
             Seed = options.Seed, DataDir = options.DataDir, Store = store, OpenedSave = opened, StartScene = options.StartScene, Launch = launch,
@@ -94,32 +93,21 @@ public static class Program
             },
             Clips = cache.Folder is null ? null : new ClipCache(cache),
         };
-        // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
-        runtime.InsertSystem(0, new HostEventPump(host));
-        runtime.Audio = audio;
-        runtime.AddSystem(new Engine.Timing.PlayTimeTimer(runtime, BackupRunner.PlayPeriodSeconds, backupRunner.Start));
-        var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-        runtime.Screen.SetSize(box.Width, box.Height);
-        Action startGame;
-        try
+
+        // The runtime is built and the game's content registered on a worker thread while the window is
+        // made; the window waits for it before it opens, so a bad scene name or a damaged content file
+        // is still reported with no window shown.
+        var prepared = Task.Run(() =>
         {
-            startGame = setup(runtime, host);
-        }
-        catch (UsageException e)
-        {
-            audio.Dispose();
-            CloseStore(store, backupRunner);
-            Console.Error.WriteLine($"MergeBastion: {e.Message}");
-            return 2;
-        }
-        catch (InvalidDataException e)
-        {
-            // A damaged file of the game's own content: say which, and start nothing.
-            audio.Dispose();
-            CloseStore(store, backupRunner);
-            Console.Error.WriteLine($"MergeBastion: cannot start: {e.Message}");
-            return 1;
-        }
+            var runtime = new GameRuntime();
+            // Host input goes first in the frame, so text and keys reach the UI in the frame they arrive.
+            runtime.InsertSystem(0, new HostEventPump(host));
+            runtime.Audio = audio;
+            runtime.AddSystem(new Engine.Timing.PlayTimeTimer(runtime, BackupRunner.PlayPeriodSeconds, backupRunner.Start));
+            var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+            runtime.Screen.SetSize(box.Width, box.Height);
+            return (Runtime: runtime, StartGame: setup(runtime, host));
+        });
 
         // A failed lookup surfaces as its own error (say, no font installed), not as the cancelled load.
         FontLibrary Fonts()
@@ -128,15 +116,34 @@ public static class Program
             return fontsReady.GetAwaiter().GetResult();
         }
 
-        DesktopGame game;
+        DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(runtime, host, options, Fonts, replay, startGame, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!), cache);
+            game = new DesktopGame(host, options, Fonts, replay, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!), cache);
+            var (runtime, startGame) = prepared.GetAwaiter().GetResult();
+            game.Attach(runtime, startGame);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            game?.Dispose();
             audio.Dispose();
             CloseStore(store, backupRunner);
+            // What the setup found comes first: it would have stopped the start before any window.
+            prepared.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            var found = prepared.Exception?.InnerException ?? (e is UsageException or InvalidDataException ? e : null);
+            switch (found)
+            {
+                case UsageException usage:
+                    Console.Error.WriteLine($"MergeBastion: {usage.Message}");
+                    return 2;
+                case InvalidDataException damaged:
+                    // A damaged file of the game's own content: say which, and start nothing.
+                    Console.Error.WriteLine($"MergeBastion: cannot start: {damaged.Message}");
+                    return 1;
+                case not null:
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(found);
+                    break;
+            }
             Console.Error.WriteLine($"MergeBastion: cannot open a window: {e.Message}");
             return 1;
         }

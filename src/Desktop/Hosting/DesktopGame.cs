@@ -23,7 +23,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private static readonly TimeSpan VsyncSlack = TimeSpan.FromMilliseconds(1.5);
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameRuntime _runtime;
+    private GameRuntime _runtime = null!;
     private readonly HostServices _host;
     private readonly Options _options;
     private readonly PictureTextures _pictures;
@@ -46,36 +46,30 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private bool _skippedStartUpdate;
     private bool _firstFrameReported;
 
-    private readonly Action _startGame;
+    private Action _startGame = null!;
     private readonly Func<FontLibrary> _fonts;
     private readonly WindowMemory? _remembered;
     private readonly string? _windowFile;
     private Point _windowedPosition;
 
     /// <param name="fonts">Gives the fonts (found and loaded on worker threads); asked once the window exists.</param>
-    /// <param name="startGame">Starts the game (loads its first scene). It runs once the window exists, so making
-    /// the window overlaps the work the host started on other threads (the save store, fonts, pictures, sound).</param>
     /// <param name="windowFile">Where the window's place and size are remembered between runs (null: nowhere).</param>
     /// <param name="cache">Where rasterised pictures are kept between runs (null: none).</param>
-    public DesktopGame(GameRuntime runtime, HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, Action startGame, string? windowFile = null, Caching.ContentCache? cache = null)
+    /// <remarks><see cref="Attach"/> gives the game's runtime before the window is run.</remarks>
+    public DesktopGame(HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, string? windowFile = null, Caching.ContentCache? cache = null)
     {
         _windowFile = windowFile;
         _remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
         // The size asked for on the command line wins over the remembered one.
         if (_remembered is not null && options.WindowGiven) _remembered = _remembered with { Width = options.WindowWidth, Height = options.WindowHeight };
         var (width, height) = _remembered is { } r ? (r.Width, r.Height) : (options.WindowWidth, options.WindowHeight);
-        _startGame = startGame ?? throw new ArgumentNullException(nameof(startGame));
         _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
-        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? throw new ArgumentNullException(nameof(options));
 
         _box = Letterbox.Fit(width, height);
-        _runtime.Screen.SetSize(_box.Width, _box.Height);
         _cache = cache;
         _pictures = new PictureTextures(_box.Height, cache);
-        _pictures.ScheduleAll(runtime.Pictures.All);
-        runtime.Pictures.Added += _pictures.Schedule;
         _text = new TextDrawer(fonts);
 
         var headless = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
@@ -98,6 +92,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         Window.AllowUserResizing = true;
         if (options.UsesFixedStep) InactiveSleepTime = TimeSpan.Zero;
         if (replay is not null) _replay = new ReplayPlayer(replay, this);
+    }
+
+    /// <summary>
+    /// Gives the game's runtime, with its content registered (its pictures start rasterising, or loading
+    /// from the cache, at once), and what starts the game (loads its first scene). That runs once the
+    /// window exists, so making the window overlaps the work the host started on other threads (the save
+    /// store, fonts, pictures, sound).
+    /// </summary>
+    public void Attach(GameRuntime runtime, Action startGame)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _startGame = startGame ?? throw new ArgumentNullException(nameof(startGame));
+        _runtime.Screen.SetSize(_box.Width, _box.Height);
+        _pictures.ScheduleAll(runtime.Pictures.All);
+        runtime.Pictures.Added += _pictures.Schedule;
     }
 
     /// <summary>The process exit status once <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
