@@ -104,6 +104,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _startGame = startGame ?? throw new ArgumentNullException(nameof(startGame));
+        // The runtime was built on a worker thread: game code run from the window's thread finds it too.
+        _runtime.MakeCurrent();
         _runtime.Screen.SetSize(_box.Width, _box.Height);
         _pictures.ScheduleAll(runtime.Pictures.All);
         runtime.Pictures.Added += _pictures.Schedule;
