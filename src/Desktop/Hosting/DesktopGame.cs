@@ -219,7 +219,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
             if (_offscreen && StartupTrace.IsEnabled) OffscreenFrames.Finish();
             StartupTrace.Mark("first frame drawn");
             StartupTrace.Note(() => $"svg code loaded at the first frame: {(AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? "yes" : "no")}; " +
-                                    $"cached entries read {_cache?.Hits ?? 0}, written {_cache?.Writes ?? 0}");
+                                    $"cached entries read {_cache?.Hits ?? 0}, written {_cache?.Writes ?? 0}; methods compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} ({System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms), on the window's thread {System.Runtime.JitInfo.GetCompiledMethodCount(true)} ({System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:0} ms)");
             _host.FirstFrameDrawn?.Invoke();
         }
     }
