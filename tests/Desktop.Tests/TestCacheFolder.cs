@@ -21,16 +21,34 @@ internal static class TestCacheFolder
             Environment.SetEnvironmentVariable("MESA_SHADER_CACHE_DIR", System.IO.Path.Combine(before, "mesa_shader_cache"));
         }
         Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        // The test runner may end this process without its exit handlers: earlier runs' folders go now.
+        foreach (var folder in Directory.EnumerateDirectories(System.IO.Path.GetTempPath(), "mb-test-cache-*"))
+            if (int.TryParse(System.IO.Path.GetFileName(folder)["mb-test-cache-".Length..], out var pid) && !IsRunning(pid)) TryDelete(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(Path);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
         {
-            try
-            {
-                Directory.Delete(Path, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Left in the temporary folder.
-            }
-        };
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temporary folder.
+        }
     }
 }
