@@ -15,6 +15,10 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
     private int _version;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalValid;
+    private bool _invertible;
+    private int _worldToLocalVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -25,6 +29,13 @@ public sealed class Transform
 
     /// <summary>Grows whenever this transform or one of its parents changes; lets caches notice movement.</summary>
     public int Version => Parent is null ? _version : _version + Parent.Version;
+
+    /// <summary>
+    /// Changes whenever anything its world placement depends on changes (this transform, a parent, the
+    /// parent itself): a change anywhere up the chain marks every transform below it. A cache of a world
+    /// value keyed on it needs no walk up the chain.
+    /// </summary>
+    internal int WorldStamp => _version;
 
     public Vector3 LocalPosition
     {
@@ -91,8 +102,18 @@ public sealed class Transform
     /// The point in this transform's local space. While the transform is scaled to zero (a pop-in that
     /// starts from nothing) no inverse exists; then only the offset from its position is kept, never NaN.
     /// </summary>
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        // The inverse is kept until the transform moves: objects placed in a still parent (pooled copies
+        // under their register) invert the same matrix every frame otherwise.
+        if (!_worldToLocalValid || _worldToLocalVersion != _version)
+        {
+            _invertible = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _worldToLocalVersion = _version;
+            _worldToLocalValid = true;
+        }
+        return _invertible ? Vector3.Transform(world, _worldToLocal) : world - Position;
+    }
 
     /// <summary>Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where it is on screen.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = true)

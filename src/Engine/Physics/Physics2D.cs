@@ -180,8 +180,8 @@ public sealed class Physics2D : EngineSystem
         foreach (var c in _colliders)
         {
             if (!Accepts(c, tag)) continue;
+            if (bounded && !swept.Overlaps(c.WorldBounds())) continue;
             var shape = c.WorldShape();
-            if (bounded && !swept.Overlaps(shape.Bounds)) continue;
             var t = ColliderShape.SweepBox(cast, v, distance, shape);
             if (t < 0 || t >= bestT) continue;
             best = c;
@@ -210,7 +210,7 @@ public sealed class Physics2D : EngineSystem
         for (var i = 0; i < n; i++)
         {
             _shapes[i] = _colliders[i].WorldShape();
-            _bounds[i] = _shapes[i].Bounds;
+            _bounds[i] = _colliders[i].WorldBounds();
         }
         for (var i = 0; i < n; i++)
         {
