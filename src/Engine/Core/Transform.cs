@@ -175,7 +175,7 @@ public sealed class Transform
     {
         _version++;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
