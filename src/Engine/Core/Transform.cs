@@ -37,23 +37,45 @@ public sealed class Transform
     /// </summary>
     internal int WorldStamp => _version;
 
+    // Setting a value the transform already has (bit for bit) leaves it and everything below it clean:
+    // flying bullets set their unchanged angles every tick, and each mark walks the whole subtree.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEulerAngles;
-        set { _localEulerAngles = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localEulerAngles, value)) return;
+            _localEulerAngles = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Matrix4x4 LocalToWorld
     {

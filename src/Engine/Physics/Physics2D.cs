@@ -177,8 +177,9 @@ public sealed class Physics2D : EngineSystem
         Collider2D? best = null;
         var bestT = float.PositiveInfinity;
         ColliderShape bestShape = default;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
             if (!Accepts(c, tag)) continue;
             if (bounded && !swept.Overlaps(c.WorldBounds())) continue;
             var shape = c.WorldShape();
