@@ -177,6 +177,7 @@ public static class CombatBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gen0 = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        var cpuBefore = ThreadCpu.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -186,10 +187,16 @@ public static class CombatBench
             live += EnemyManager.Instance?.size ?? 0;
             bullets += BulletsManager.Instance?.size_bullets ?? 0;
         }
+        // Read once around the whole run (reading it costs a system call): the frames and the little
+        // the benchmark does between them (the hold, the counts).
+        var cpu = ThreadCpu.Milliseconds() - cpuBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         if (name is null) return;
-        Console.WriteLine($"combat: {name} {times.Average():0.0} us per frame (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
+        // The thread's CPU time is what the frames cost the game; under load the wall time also counts the
+        // moments another process had the core.
+        var cpuText = ThreadCpu.Available ? $" (the thread's cpu time {cpu * 1000 / frames:0.0} us a frame with the hold)" : "";
+        Console.WriteLine($"combat: {name} {times.Average():0.0} us per frame{cpuText} (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
                           $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames; " +
                           $"{(double)live / frames:0.0} enemies and {(double)bullets / frames:0.0} bullets on screen on average");
     }
