@@ -169,7 +169,7 @@ public class PoolTests
                 Assert.False(idle.Contains(copy));
             }
         }
-        Assert.Equal(0, idle.Count);
+        Assert.Empty(idle);
         Assert.False(idle.TryTakeOldest(out _));
         // A copy taken out may be given back again.
         Assert.True(idle.Add(copies[0]));
