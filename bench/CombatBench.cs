@@ -34,9 +34,18 @@ public static class CombatBench
     /// </summary>
     public static void RunLong()
     {
-        var rt = Start();
+        // The start-up is played at the real pace of 60 frames a second, as the host plays it: the runtime
+        // finishes compiling the game's hot code on a schedule of real time (a tenth of a second after it
+        // last met new code), so in a real game that work is done within the first seconds of play. Run as
+        // fast as it goes, ten seconds of play take a fifth of a second and that work falls into the minutes
+        // measured (a frame of 7-10 ms in which the thread runs under 1 ms: the runtime holds it while it
+        // switches the first batch of methods to their optimised code).
+        var rt = Start(realPace: true);
         const int frames = 60 * 60 * 10;
         var times = new double[frames];
+        var cpu = new double[frames];
+        var paused = new double[frames];
+        var jitted = new int[frames];
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
         var collected = new bool[frames];
@@ -44,9 +53,15 @@ public static class CombatBench
         for (var i = 0; i < frames; i++)
         {
             var count = GC.CollectionCount(0);
+            var pause = GC.GetTotalPauseDuration();
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var cpuBefore = ThreadCpu.Milliseconds();
             watch.Restart();
             rt.Step(Step);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            cpu[i] = ThreadCpu.Milliseconds() - cpuBefore;
+            paused[i] = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
+            jitted[i] = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
             collected[i] = GC.CollectionCount(0) != count;
             if (collected[i] && times[i] > 4)
             {
@@ -59,31 +74,51 @@ public static class CombatBench
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine($"combat: heap {info.HeapSizeBytes / 1e6:0.0} MB after the last collection (" +
                           string.Join(", ", info.GenerationInfo.ToArray().Select((g, i) => $"gen {i} {g.SizeAfterBytes / 1e6:0.0} MB")) + $"), its pause {info.PauseDurations[0].TotalMilliseconds:0.00} ms + {info.PauseDurations[1].TotalMilliseconds:0.00} ms, {info.PauseTimePercentage:0.00} % of the time in pauses");
-        var slow = string.Join(", ", times.Select((t, i) => (t, i)).Where(p => p.t > 4).Take(12).Select(p => $"{p.i}: {p.t:0.0}{(collected[p.i] ? " (a collection)" : "")}"));
+        string Describe(int i) => $"{i}: {times[i]:0.0}" + (ThreadCpu.Available ? $" (cpu {cpu[i]:0.0}" : " (") +
+                                  (paused[i] > 0.05 ? $", runtime pause {paused[i]:0.0}" : "") + (jitted[i] > 0 ? $", {jitted[i]} methods compiled" : "") +
+                                  (collected[i] ? ", a collection" : "") + ")";
+        var slow = string.Join(", ", Enumerable.Range(0, frames).Where(i => times[i] > 4).Take(12).Select(Describe));
         var worst = times.Max();
         var worstAt = Array.IndexOf(times, worst);
         var over8 = times.Count(t => t > 8);
         var over4 = times.Count(t => t > 4);
+        // A frame whose thread ran for less than half its wall time mostly waited: another process had the
+        // core (a loaded machine) or the runtime stopped the thread. What the game's own work costs is its CPU time.
+        var waited8 = Enumerable.Range(0, frames).Count(i => times[i] > 8 && ThreadCpu.Available && cpu[i] < times[i] / 2 && paused[i] < times[i] / 2);
+        var cpuWorst = ThreadCpu.Available ? cpu.Max() : double.NaN;
+        var cpuWorstAt = Array.IndexOf(cpu, cpuWorst);
+        var cpuOver8 = cpu.Count(t => t > 8);
+        var cpuOver4 = cpu.Count(t => t > 4);
         Array.Sort(times);
         Console.WriteLine($"combat: ten minutes {frames} frames, longest {worst:0.00} ms (frame {worstAt}), {over8} frames over 8 ms, {over4} over 4 ms, " +
                           $"99.9th percentile {times[(int)(frames * 0.999)] * 1000:0} us; {GC.CollectionCount(0) - gen0} gen-0 and {GC.CollectionCount(2) - gen2} full collections" +
-                          (slow.Length > 0 ? $"; frames over 4 ms (frame: ms) {slow}" : ""));
+                          (slow.Length > 0 ? $"; frames over 4 ms (frame: wall ms, with the thread's cpu ms) {slow}" : ""));
+        if (ThreadCpu.Available)
+        {
+            Array.Sort(cpu);
+            Console.WriteLine($"combat: the game thread's cpu time per frame: longest {cpuWorst:0.00} ms (frame {cpuWorstAt}), {cpuOver8} frames over 8 ms, {cpuOver4} over 4 ms, " +
+                              $"99.9th percentile {cpu[(int)(frames * 0.999)] * 1000:0} us; of the frames over 8 ms of wall time, {waited8} ran less than half of it (preempted)");
+        }
     }
 
     private const float Step = 1f / 60f;
 
     /// <summary>The game started on the benchmark's save and played 10 s, the battle held.</summary>
-    private static GameRuntime Start()
+    private static GameRuntime Start(bool realPace = false)
     {
         var store = new MemoryKeyValueStore();
         Seed(store);
         var rt = new GameRuntime { Store = store };
         rt.SeedRandom(7);
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));
+        var clock = Stopwatch.StartNew();
         for (var i = 0; i < 60 * 10; i++)
         {
             rt.Step(Step);
             Hold();
+            if (!realPace) continue;
+            var due = TimeSpan.FromSeconds((i + 1) * (double)Step);
+            while (clock.Elapsed < due) Thread.Sleep(1);
         }
         return rt;
     }
@@ -142,6 +177,7 @@ public static class CombatBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gen0 = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        var cpuBefore = ThreadCpu.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -151,10 +187,16 @@ public static class CombatBench
             live += EnemyManager.Instance?.size ?? 0;
             bullets += BulletsManager.Instance?.size_bullets ?? 0;
         }
+        // Read once around the whole run (reading it costs a system call): the frames and the little
+        // the benchmark does between them (the hold, the counts).
+        var cpu = ThreadCpu.Milliseconds() - cpuBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         if (name is null) return;
-        Console.WriteLine($"combat: {name} {times.Average():0.0} us per frame (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
+        // The thread's CPU time is what the frames cost the game; under load the wall time also counts the
+        // moments another process had the core.
+        var cpuText = ThreadCpu.Available ? $" (the thread's cpu time {cpu * 1000 / frames:0.0} us a frame with the hold)" : "";
+        Console.WriteLine($"combat: {name} {times.Average():0.0} us per frame{cpuText} (99th percentile {times[(int)(frames * 0.99)]:0.0} us), " +
                           $"{(double)allocated / frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames; " +
                           $"{(double)live / frames:0.0} enemies and {(double)bullets / frames:0.0} bullets on screen on average");
     }

@@ -54,6 +54,7 @@ public static class CombatRenderBench
                               $"({done.Enemies:0.0} enemies and {done.Bullets:0.0} bullets on screen on average); frame time " +
                               $"median {done.Percentile(0.5):0.00} ms, 99th percentile {done.Percentile(0.99):0.00} ms, longest {done.Percentile(1):0.00} ms; " +
                               $"{done.BytesPerFrame:0.0} bytes allocated per frame on the game's thread (update and drawing); " +
+                              (done.CpuPerFrame >= 0 ? $"the game's thread busy {done.CpuPerFrame:0.00} ms per frame (the rest it waits for the renderer); " : "") +
                               $"{done.Quads:0.0} quads and {done.Switches:0.0} texture switches per frame drawn; resident {Resident()}");
             // The same number of quads drawn by a bare MonoGame program, from one texture and with as many switches.
             var quads = (int)Math.Round(done.Quads);
@@ -102,6 +103,7 @@ public static class CombatRenderBench
         private readonly double[] _frameTimes = new double[MeasuredFrames];
         private long _lastTick;
         private long _bytesAtStart;
+        private double _cpuAtStart;
         private int _frame;
         private long _enemies;
         private long _bullets;
@@ -110,6 +112,9 @@ public static class CombatRenderBench
         public double Enemies => (double)_enemies / MeasuredFrames;
         public double Bullets => (double)_bullets / MeasuredFrames;
         public double BytesPerFrame { get; private set; }
+
+        /// <summary>The game thread's CPU time per measured frame (update, collecting and handing the drawing to GL), or negative if unknown.</summary>
+        public double CpuPerFrame { get; private set; } = -1;
         private long _quads;
         private long _switches;
         public double Quads => (double)_quads / MeasuredFrames;
@@ -131,6 +136,7 @@ public static class CombatRenderBench
             {
                 _watch.Start();
                 _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _cpuAtStart = ThreadCpu.Milliseconds();
             }
             if (_frame > WarmUpFrames && _frame <= WarmUpFrames + MeasuredFrames)
             {
@@ -148,6 +154,7 @@ public static class CombatRenderBench
                 _watch.Stop();
                 Seconds = _watch.Elapsed.TotalSeconds;
                 BytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / MeasuredFrames;
+                if (ThreadCpu.Available) CpuPerFrame = (ThreadCpu.Milliseconds() - _cpuAtStart) / MeasuredFrames;
             }
         }
     }

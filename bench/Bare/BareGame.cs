@@ -26,6 +26,24 @@ public sealed unsafe class BareGame : Game
     private Texture2D[] _textures = [];
     private int _frame;
     private long _last;
+    private double _cpuAtStart;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    // The CPU time this thread has used, in milliseconds (CLOCK_THREAD_CPUTIME_ID), or NaN off Linux.
+    private static double ThreadCpuMilliseconds()
+    {
+        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }
+    }
     private delegate* unmanaged[Cdecl]<void> _finish;
 
     public BareGame(int quads, int frames, int textures)
@@ -94,6 +112,7 @@ public sealed unsafe class BareGame : Game
         {
             _watch.Start();
             _last = 0;
+            _cpuAtStart = ThreadCpuMilliseconds();
         }
         else if (_frame > measureFrom)
         {
@@ -103,9 +122,11 @@ public sealed unsafe class BareGame : Game
         }
         if (_frame < _frames) return;
         _times.Sort();
+        var busy = (ThreadCpuMilliseconds() - _cpuAtStart) / _times.Count;
         var rss = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal)) ?? "VmRSS: ? kB";
         Console.WriteLine($"bare: {_quads} quads of {_textureCount} texture(s), {_times.Count / _watch.Elapsed.TotalSeconds:0.0} frames per second over {_times.Count} frames, " +
-                          $"frame time median {_times[_times.Count / 2]:0.00} ms, 99th percentile {_times[(int)(_times.Count * 0.99)]:0.00} ms; resident {rss.Split(':')[1].Trim()}");
+                          $"frame time median {_times[_times.Count / 2]:0.00} ms, 99th percentile {_times[(int)(_times.Count * 0.99)]:0.00} ms; " +
+                          (double.IsNaN(busy) ? "" : $"its thread busy {busy:0.00} ms per frame; ") + $"resident {rss.Split(':')[1].Trim()}");
         Exit();
     }
 }

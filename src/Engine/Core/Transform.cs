@@ -15,6 +15,10 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
     private int _version;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalValid;
+    private bool _invertible;
+    private int _worldToLocalVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -26,23 +30,52 @@ public sealed class Transform
     /// <summary>Grows whenever this transform or one of its parents changes; lets caches notice movement.</summary>
     public int Version => Parent is null ? _version : _version + Parent.Version;
 
+    /// <summary>
+    /// Changes whenever anything its world placement depends on changes (this transform, a parent, the
+    /// parent itself): a change anywhere up the chain marks every transform below it. A cache of a world
+    /// value keyed on it needs no walk up the chain.
+    /// </summary>
+    internal int WorldStamp => _version;
+
+    // Setting a value the transform already has (bit for bit) leaves it and everything below it clean:
+    // flying bullets set their unchanged angles every tick, and each mark walks the whole subtree.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEulerAngles;
-        set { _localEulerAngles = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localEulerAngles, value)) return;
+            _localEulerAngles = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Matrix4x4 LocalToWorld
     {
@@ -91,8 +124,18 @@ public sealed class Transform
     /// The point in this transform's local space. While the transform is scaled to zero (a pop-in that
     /// starts from nothing) no inverse exists; then only the offset from its position is kept, never NaN.
     /// </summary>
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        // The inverse is kept until the transform moves: objects placed in a still parent (pooled copies
+        // under their register) invert the same matrix every frame otherwise.
+        if (!_worldToLocalValid || _worldToLocalVersion != _version)
+        {
+            _invertible = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _worldToLocalVersion = _version;
+            _worldToLocalValid = true;
+        }
+        return _invertible ? Vector3.Transform(world, _worldToLocal) : world - Position;
+    }
 
     /// <summary>Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where it is on screen.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = true)
@@ -154,7 +197,7 @@ public sealed class Transform
     {
         _version++;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -16,9 +16,10 @@ public sealed class BoxCollider2D : Collider2D
             if (!(value.X >= 0) || !(value.Y >= 0) || float.IsInfinity(value.X) || float.IsInfinity(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "box size must be finite and not negative");
             _size = value;
+            ShapeChanged();
         }
     }
 
-    internal override ColliderShape WorldShape() =>
+    private protected override ColliderShape ComputeWorldShape() =>
         ColliderShape.Box(WorldCenter, _size * WorldScale2D() / 2f, Transform.RotationZ);
 }

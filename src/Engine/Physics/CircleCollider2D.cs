@@ -14,6 +14,7 @@ public sealed class CircleCollider2D : Collider2D
             if (!(value >= 0) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "circle radius must be finite and not negative");
             _radius = value;
+            ShapeChanged();
         }
     }
 
@@ -27,5 +28,5 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override ColliderShape WorldShape() => ColliderShape.Circle(WorldCenter, WorldRadius);
+    private protected override ColliderShape ComputeWorldShape() => ColliderShape.Circle(WorldCenter, WorldRadius);
 }

@@ -15,11 +15,21 @@ public abstract class Collider2D : Component
     /// <summary>When set, the collider reports contacts instead of blocking.</summary>
     public bool IsTrigger { get; set; } = true;
 
+    private Vector2 _offset;
+
     /// <summary>Centre of the shape relative to the object, in its local (scaled, rotated) space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The axis-aligned world box around the shape.</summary>
-    public Rect Bounds => WorldShape().Bounds;
+    public Rect Bounds => WorldBounds();
 
     /// <summary>World position of the shape's centre (the object's position plus the transformed offset).</summary>
     public Vector2 WorldCenter
@@ -50,7 +60,41 @@ public abstract class Collider2D : Component
     /// <summary>The point of this shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector2 ClosestPoint(Vector2 point) => WorldShape().ClosestPoint(point);
 
-    internal abstract ColliderShape WorldShape();
+    // The world shape and its bounds, kept until the transform chain or the collider's own size changes:
+    // every bullet's cast each tick reads every collider, and most have not moved since the last one.
+    private ColliderShape _shape;
+    private Rect _shapeBounds;
+    private bool _shapeValid;
+    private int _shapeStamp;
+
+    /// <summary>The shape in world space as the transform places it now.</summary>
+    internal ColliderShape WorldShape()
+    {
+        Refresh();
+        return _shape;
+    }
+
+    /// <summary>The axis-aligned world box around <see cref="WorldShape"/>.</summary>
+    internal Rect WorldBounds()
+    {
+        Refresh();
+        return _shapeBounds;
+    }
+
+    private void Refresh()
+    {
+        var stamp = Transform.WorldStamp;
+        if (_shapeValid && _shapeStamp == stamp) return;
+        _shape = ComputeWorldShape();
+        _shapeBounds = _shape.Bounds;
+        _shapeStamp = stamp;
+        _shapeValid = true;
+    }
+
+    /// <summary>Called by a setter of the shape's own size; the next read computes the shape again.</summary>
+    private protected void ShapeChanged() => _shapeValid = false;
+
+    private protected abstract ColliderShape ComputeWorldShape();
 
     protected override void OnEnable()
     {

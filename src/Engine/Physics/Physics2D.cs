@@ -177,11 +177,12 @@ public sealed class Physics2D : EngineSystem
         Collider2D? best = null;
         var bestT = float.PositiveInfinity;
         ColliderShape bestShape = default;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
             if (!Accepts(c, tag)) continue;
+            if (bounded && !swept.Overlaps(c.WorldBounds())) continue;
             var shape = c.WorldShape();
-            if (bounded && !swept.Overlaps(shape.Bounds)) continue;
             var t = ColliderShape.SweepBox(cast, v, distance, shape);
             if (t < 0 || t >= bestT) continue;
             best = c;
@@ -210,7 +211,7 @@ public sealed class Physics2D : EngineSystem
         for (var i = 0; i < n; i++)
         {
             _shapes[i] = _colliders[i].WorldShape();
-            _bounds[i] = _shapes[i].Bounds;
+            _bounds[i] = _colliders[i].WorldBounds();
         }
         for (var i = 0; i < n; i++)
         {

@@ -126,4 +126,74 @@ public class QueryTests
         for (var i = 0; i < 10; i++) Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public static TheoryData<string> ShapeChanges => ["move the grandparent", "turn the parent", "scale the parent", "move to another parent", "shift the offset", "resize", "move the collider"];
+
+    // The world shape is kept between reads; whatever moves or resizes it must show in the next query.
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_collider_read_once_follows_every_later_change_of_its_placement_or_size(string change)
+    {
+        var rt = NewRuntime();
+        var grandparent = new GameObject(rt, "grandparent");
+        var parent = new GameObject(rt, "parent");
+        parent.Transform.SetParent(grandparent.Transform);
+        var other = new GameObject(rt, "other parent");
+        other.Transform.Position = new Vector3(-20, 0, 0);
+        var box = Box(rt, "box", Vector2.Zero, new Vector2(2, 1));
+        box.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        var circle = Circle(rt, "circle", Vector2.Zero, 0.5f);
+        circle.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        circle.Transform.LocalPosition = new Vector3(0, 5, 0);
+        Assert.Equal(new Mathx.Rect(-1, -0.5f, 2, 1), box.Bounds);
+        Assert.Equal(new Mathx.Rect(-0.5f, 4.5f, 1, 1), circle.Bounds);
+
+        var (boxAfter, circleAfter) = change switch
+        {
+            "move the grandparent" => Do(() => grandparent.Transform.Position = new Vector3(10, 0, 0), new Mathx.Rect(9, -0.5f, 2, 1), new Mathx.Rect(9.5f, 4.5f, 1, 1)),
+            "turn the parent" => Do(() => parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90), new Mathx.Rect(-0.5f, -1, 1, 2), new Mathx.Rect(-5.5f, -0.5f, 1, 1)),
+            "scale the parent" => Do(() => parent.Transform.LocalScale = new Vector3(2, 2, 1), new Mathx.Rect(-2, -1, 4, 2), new Mathx.Rect(-1, 9, 2, 2)),
+            "move to another parent" => Do(() =>
+            {
+                box.Transform.SetParent(other.Transform, keepWorldPosition: false);
+                circle.Transform.SetParent(other.Transform, keepWorldPosition: false);
+            }, new Mathx.Rect(-21, -0.5f, 2, 1), new Mathx.Rect(-20.5f, 4.5f, 1, 1)),
+            "shift the offset" => Do(() =>
+            {
+                box.Offset = new Vector2(3, 0);
+                circle.Offset = new Vector2(0, -1);
+            }, new Mathx.Rect(2, -0.5f, 2, 1), new Mathx.Rect(-0.5f, 3.5f, 1, 1)),
+            "resize" => Do(() =>
+            {
+                box.Size = new Vector2(4, 4);
+                circle.Radius = 2;
+            }, new Mathx.Rect(-2, -2, 4, 4), new Mathx.Rect(-2, 3, 4, 4)),
+            _ => Do(() =>
+            {
+                box.Transform.LocalPosition = new Vector3(0, -3, 0);
+                circle.Transform.LocalPosition = new Vector3(1, 5, 0);
+            }, new Mathx.Rect(-1, -3.5f, 2, 1), new Mathx.Rect(0.5f, 4.5f, 1, 1)),
+        };
+        AssertNear(boxAfter, box.Bounds);
+        AssertNear(circleAfter, circle.Bounds);
+
+        // A cast from below meets the box where it is now.
+        var hit = rt.Physics.BoxCast(new Vector2(boxAfter.X + boxAfter.Width / 2, -30), new Vector2(0.1f, 0.1f), 0, Vector2.UnitY, 100);
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(boxAfter.Y - 0.05f - -30, hit.Distance, 3);
+    }
+
+    private static (Mathx.Rect, Mathx.Rect) Do(Action change, Mathx.Rect box, Mathx.Rect circle)
+    {
+        change();
+        return (box, circle);
+    }
+
+    private static void AssertNear(Mathx.Rect expected, Mathx.Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class EffectsTests
 
     private void Run(float seconds) => GameSceneFixture.Run(_rt, seconds);
 
-    private List<Transform> Idle(PoolId id) => _pools.poolSaver.TryGetValue(GetKey(id), out var idle) ? idle : [];
+    private IReadOnlyList<Transform> Idle(PoolId id) => _pools.poolSaver.TryGetValue(GetKey(id), out var idle) ? idle : [];
 
     /// <summary>Copies of the pool that are out and showing.</summary>
     private List<Transform> Showing(PoolId id)

@@ -10,7 +10,7 @@ namespace MergeBastion.Game.Foundation;
 public sealed class PoolManager : Singleton<PoolManager>
 {
     /// <summary>Idle copies by pool key, oldest first. Change it through the operations below.</summary>
-    public readonly Dictionary<string, List<Transform>> poolSaver = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, IdleCopies> poolSaver = new(StringComparer.Ordinal);
 
     /// <summary>Registered registers in registration order. Change it through the operations below.</summary>
     public readonly List<PoolRegister> poolRegister = [];
@@ -28,12 +28,8 @@ public sealed class PoolManager : Singleton<PoolManager>
         if (poolSaver.TryGetValue(PoolEnums.GetKey(poolID), out var idle))
         {
             // A copy destroyed by someone else while idle is dropped rather than handed out.
-            while (copy is null && idle.Count > 0)
-            {
-                var head = idle[0];
-                idle.RemoveAt(0);
+            while (copy is null && idle.TryTakeOldest(out var head))
                 if (!head.GameObject.IsDestroyed) copy = head;
-            }
         }
         copy ??= InstancePool(poolID);
         if (copy is null) return null;
@@ -46,14 +42,8 @@ public sealed class PoolManager : Singleton<PoolManager>
     {
         var key = PoolEnums.GetKey(poolID);
         ArgumentNullException.ThrowIfNull(copy);
-        if (poolSaver.TryGetValue(key, out var idle))
-        {
-            if (!idle.Contains(copy)) idle.Add(copy);
-        }
-        else
-        {
-            poolSaver[key] = [copy];
-        }
+        if (!poolSaver.TryGetValue(key, out var idle)) poolSaver[key] = idle = new IdleCopies();
+        idle.Add(copy);
         if (copy.GameObject.ActiveSelf) copy.GameObject.SetActive(false);
         return this;
     }

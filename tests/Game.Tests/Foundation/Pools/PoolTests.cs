@@ -26,7 +26,7 @@ public class PoolTests
     private static PoolData Entry(PoolId id, int quantity, bool expand = false, PoolTemplate? template = null) =>
         new() { poolID = id, template = template ?? Plain(id.ToString()), quantity = quantity, IsExpand = expand };
 
-    private List<Transform> Idle(PoolId id) => _manager.poolSaver[GetKey(id)];
+    private IdleCopies Idle(PoolId id) => _manager.poolSaver[GetKey(id)];
 
     [Fact]
     public void A_fixed_pool_yields_its_copies_then_none_until_one_is_given_back()
@@ -143,6 +143,37 @@ public class PoolTests
 
         Assert.False(_manager.poolSaver.ContainsKey("FxLevelUp"));
         Assert.All(copies, c => Assert.Equal(destroy, c.GameObject.IsDestroyed));
+    }
+
+    [Fact]
+    public void Idle_copies_come_back_oldest_first_across_the_ring_wrapping_and_growing()
+    {
+        var idle = new IdleCopies();
+        var copies = Enumerable.Range(0, 40).Select(i => new GameObject(_rt, $"copy {i}").Transform).ToArray();
+        var expected = new Queue<Transform>();
+        var next = 0;
+        // Give back and take in uneven runs, so the head passes the end of the ring before and after it grows.
+        foreach (var (give, take) in new[] { (5, 3), (6, 6), (9, 2), (14, 10), (6, 19) })
+        {
+            for (var i = 0; i < give; i++, next++)
+            {
+                Assert.True(idle.Add(copies[next]));
+                Assert.False(idle.Add(copies[next]));
+                expected.Enqueue(copies[next]);
+            }
+            Assert.Equal(expected, idle);
+            for (var i = 0; i < take; i++)
+            {
+                Assert.True(idle.TryTakeOldest(out var copy));
+                Assert.Same(expected.Dequeue(), copy);
+                Assert.False(idle.Contains(copy));
+            }
+        }
+        Assert.Empty(idle);
+        Assert.False(idle.TryTakeOldest(out _));
+        // A copy taken out may be given back again.
+        Assert.True(idle.Add(copies[0]));
+        Assert.Same(copies[0], idle[0]);
     }
 
     [Fact]
