@@ -45,6 +45,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private bool _skippedStartUpdate;
     private bool _firstFrameReported;
 
+    // Start-up's leftover memory goes back three seconds of frames after the pictures are all made.
+    private readonly ReleaseWhenSettled _startupMemory = new(3 * ReplayScript.FramesPerSecond, () => Task.Run(StartupMemory.Release));
+
     private readonly Action _startGame;
     private readonly Func<FontLibrary> _fonts;
     private readonly WindowMemory? _remembered;
@@ -189,6 +192,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         device.SetRenderTarget(null);
         _renderer!.Draw(list, _box);
         base.Draw(gameTime);
+        _startupMemory.Frame(_pictures.IsBusy);
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
