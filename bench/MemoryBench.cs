@@ -10,7 +10,8 @@ namespace MergeBastion.Bench;
 /// in a window on an X display, beside the bare MonoGame program drawing the same number of quads in a window on
 /// the same display for the same number of frames. Both run at once, each as a process of its own; at a few
 /// frames along the way and at the end each stops and the benchmark reads its /proc/&lt;pid&gt;/status (and
-/// smaps_rollup). With no DISPLAY it starts an Xvfb of its own.
+/// smaps_rollup). With no DISPLAY it starts an Xvfb of its own. Sound goes to OpenAL Soft's null output, so the
+/// host plays its sounds as it would on a machine with a sound device.
 /// </summary>
 /// <remarks>
 /// The host runs a replay, so game time is exactly 1/60 s a frame and frames follow one another as fast as the
@@ -68,6 +69,9 @@ public static class MemoryBench
         try
         {
             var every = frames / CheckpointCount;
+            // Sound plays as on a player's machine, into OpenAL Soft's output that discards what it mixes.
+            var audio = Path.Combine(dir, "openal.conf");
+            File.WriteAllText(audio, "[general]\ndrivers=null\n");
             Console.WriteLine($"memory: {minutes:0.##} minutes of game time ({frames} frames of 1/60 s) on display {display.Name}, " +
                               $"host and bare ({quads} quads) at once, each stopping every {every} frames to be measured; load {Load()}");
 
@@ -79,6 +83,7 @@ public static class MemoryBench
             foreach (var a in new[] { bareDll, "--quads", $"{quads}", "--frames", $"{frames}", "--pause-every", $"{every}" }) bare.ArgumentList.Add(a);
 
             var watch = Stopwatch.StartNew();
+            host.Environment["ALSOFT_CONF"] = bare.Environment["ALSOFT_CONF"] = audio;
             using var hostRun = new Measured("host", host, display.Name, watch);
             using var bareRun = new Measured("bare", bare, display.Name, watch);
             var hostDone = hostRun.Start();
@@ -143,28 +148,6 @@ public static class MemoryBench
         private int _frame;
         private long _quads;
 
-        private static void Diag()
-        {
-            var bf = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
-            var game = (Microsoft.Xna.Framework.Game)typeof(Microsoft.Xna.Framework.Game).GetProperty("Instance", bf)!.GetValue(null)!;
-            var dev = game.GraphicsDevice;
-            foreach (var f in typeof(Microsoft.Xna.Framework.Graphics.GraphicsDevice).GetFields(bf))
-            {
-                if (f.GetValue(dev) is System.Collections.IEnumerable list and not string)
-                {
-                    foreach (var o in list)
-                    {
-                        var t = o is WeakReference w ? w.Target : o;
-                        if (t is Microsoft.Xna.Framework.Graphics.Texture2D tex) Console.WriteLine($"diag: {f.Name} texture {tex.Width}x{tex.Height} {tex.Format} '{tex.Name}'");
-                        else if (t is Microsoft.Xna.Framework.Graphics.GraphicsResource r) Console.WriteLine($"diag: {f.Name} {r.GetType().Name}");
-                    }
-                }
-            }
-            var info = GC.GetGCMemoryInfo();
-            Console.WriteLine($"diag: gc heap {info.HeapSizeBytes / 1048576.0:0.0} MB committed {info.TotalCommittedBytes / 1048576.0:0.0} MB fragmented {info.FragmentedBytes / 1048576.0:0.0} MB; " +
-                string.Join(", ", info.GenerationInfo.ToArray().Select((g, i) => $"gen{i} {g.SizeAfterBytes / 1048576.0:0.0}/{g.FragmentationAfterBytes / 1048576.0:0.0}")));
-        }
-
         public void Configure(int frames, int every)
         {
             _frames = frames;
@@ -179,7 +162,9 @@ public static class MemoryBench
             _quads += MergeBastion.Desktop.Rendering.BatchCounter.Latest?.Quads ?? 0;
             if (_frame % _every != 0 && _frame != _frames) return;
             if (_frame == _frames) Console.WriteLine($"{(double)_quads / _frames:0.0} quads drawn per frame");
-            if (Environment.GetEnvironmentVariable("MB_DIAG") == "1") Diag();
+            var heap = GC.GetGCMemoryInfo();
+            Console.WriteLine($"managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MB ({heap.FragmentedBytes / 1048576.0:0.0} MB of it free), " +
+                              $"committed {heap.TotalCommittedBytes / 1048576.0:0.0} MB, after the last collection");
             Console.WriteLine($"{Checkpoint}{_frame}");
             Console.In.ReadLine();
         }
