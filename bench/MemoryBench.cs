@@ -25,7 +25,7 @@ public static class MemoryBench
     private const int CheckpointCount = 5;
 
     /// <summary>The quads the host hands the sprite batch a frame in this fight (combat-render's count).</summary>
-    private const int Quads = 470;
+    private const int Quads = 498;
 
     public static int Run(string[] args)
     {

@@ -50,8 +50,21 @@ public sealed unsafe class BareGame : Game
         InactiveSleepTime = TimeSpan.Zero;
     }
 
+    private readonly record struct Placed(Vector2 At, float Scale, float Rotation);
+
+    // The same places every frame, drawn without allocating (garbage would grow the process until a collection).
+    private Placed[] _placed = [];
+
     protected override void LoadContent()
     {
+        var random = new Random(7);
+        _placed = new Placed[_quads];
+        for (var i = 0; i < _quads; i++)
+        {
+            var at = new Vector2(random.Next(540), random.Next(960));
+            var scale = 0.3f + (float)random.NextDouble();
+            _placed[i] = new Placed(at, scale, (float)random.NextDouble());
+        }
         _batch = new SpriteBatch(GraphicsDevice);
         _textures = new Texture2D[_textureCount];
         for (var t = 0; t < _textureCount; t++)
@@ -77,12 +90,10 @@ public sealed unsafe class BareGame : Game
         device.Clear(Color.Black);
         device.ScissorRectangle = new Rectangle(0, 0, 540, 960);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
-        var random = new Random(7);
         for (var i = 0; i < _quads; i++)
         {
-            var at = new Vector2(random.Next(540), random.Next(960));
-            var scale = 0.3f + (float)random.NextDouble();
-            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], at, null, Color.White, (float)random.NextDouble(), new Vector2(32, 32), scale, SpriteEffects.None, 0f);
+            ref readonly var q = ref _placed[i];
+            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], q.At, null, Color.White, q.Rotation, new Vector2(32, 32), q.Scale, SpriteEffects.None, 0f);
         }
         _batch.End();
         base.Draw(gameTime);
