@@ -163,8 +163,11 @@ public static class MemoryBench
             if (_frame % _every != 0 && _frame != _frames) return;
             if (_frame == _frames) Console.WriteLine($"{(double)_quads / _frames:0.0} quads drawn per frame");
             var heap = GC.GetGCMemoryInfo();
+            var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
             Console.WriteLine($"managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MB ({heap.FragmentedBytes / 1048576.0:0.0} MB of it free), " +
-                              $"committed {heap.TotalCommittedBytes / 1048576.0:0.0} MB, after the last collection");
+                              $"committed {heap.TotalCommittedBytes / 1048576.0:0.0} MB, after the last collection; the last full blocking one " +
+                              (full.Index == 0 ? "none" : $"(number {full.Index}) paused the game {full.PauseDurations[0].TotalMilliseconds:0.0} ms") +
+                              $"; {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms of pauses in all");
             Console.WriteLine($"{Checkpoint}{_frame}");
             Console.In.ReadLine();
         }
