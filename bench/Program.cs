@@ -1,6 +1,6 @@
 using MergeBastion.Bench;
 
-// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|enemies|combat|combat-render|all]
+// Benchmarks. Usage: dotnet run -c Release --project bench [frame|startup|amounts|foundation|board|enemies|combat|combat-render|memory|all]
 // "startup" and "all" need the Release build of the host: dotnet build -c Release src/Desktop
 // "combat-render" draws with the real host in an offscreen window (Mesa's software renderer)
 var mode = args.Length > 0 ? args[0] : "all";
@@ -36,6 +36,10 @@ switch (mode)
         return 0;
     case "combat-render":
         return CombatRenderBench.Run();
+    case "memory":
+        return MemoryBench.Run(args);
+    case "memory-host":
+        return MemoryBench.RunHost(args);
     case "all":
         FrameBench.Run();
         AmountTextBench.Run();
@@ -46,7 +50,7 @@ switch (mode)
         if (CombatRenderBench.Run() != 0) return 1;
         return StartupBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies, combat, combat-render or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frame, startup, amounts, foundation, board, enemies, combat, combat-render, memory or all");
         return 2;
 }
 

@@ -10,7 +10,9 @@ namespace MergeBastion.BareMonoGame;
 /// (or, with <c>--textures N</c>, of N textures in turn, in runs of equal length: N texture switches a frame) with one
 /// sprite batch in the host's settings, for <c>--frames</c> frames, then prints its frame rate over the
 /// second half, its frame-time percentiles, its resident memory and the time from launch to its first
-/// frame, and quits. Offscreen it finishes each frame's GL work as the host does.
+/// frame, and quits. Offscreen it finishes each frame's GL work as the host does. With <c>--pause-every N</c> it
+/// stops after every N-th frame and the last, prints "memory: checkpoint" and the frame, and goes on when a line
+/// comes on standard input (the memory benchmark reads its memory meanwhile).
 /// </summary>
 public sealed unsafe class BareGame : Game
 {
@@ -18,6 +20,7 @@ public sealed unsafe class BareGame : Game
     private readonly int _quads;
     private readonly int _frames;
     private readonly int _textureCount;
+    private readonly int _pauseEvery;
     private readonly bool _offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Stopwatch _watch = new();
@@ -46,8 +49,9 @@ public sealed unsafe class BareGame : Game
     }
     private delegate* unmanaged[Cdecl]<void> _finish;
 
-    public BareGame(int quads, int frames, int textures)
+    public BareGame(int quads, int frames, int textures, int pauseEvery = 0)
     {
+        _pauseEvery = pauseEvery;
         _quads = quads;
         _frames = frames;
         _textureCount = Math.Max(1, textures);
@@ -60,10 +64,25 @@ public sealed unsafe class BareGame : Game
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = false;
+        // A window without the focus (as on a display with no window manager) would sleep between frames.
+        InactiveSleepTime = TimeSpan.Zero;
     }
+
+    private readonly record struct Placed(Vector2 At, float Scale, float Rotation);
+
+    // The same places every frame, drawn without allocating (garbage would grow the process until a collection).
+    private Placed[] _placed = [];
 
     protected override void LoadContent()
     {
+        var random = new Random(7);
+        _placed = new Placed[_quads];
+        for (var i = 0; i < _quads; i++)
+        {
+            var at = new Vector2(random.Next(540), random.Next(960));
+            var scale = 0.3f + (float)random.NextDouble();
+            _placed[i] = new Placed(at, scale, (float)random.NextDouble());
+        }
         _batch = new SpriteBatch(GraphicsDevice);
         _textures = new Texture2D[_textureCount];
         for (var t = 0; t < _textureCount; t++)
@@ -89,12 +108,10 @@ public sealed unsafe class BareGame : Game
         device.Clear(Color.Black);
         device.ScissorRectangle = new Rectangle(0, 0, 540, 960);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
-        var random = new Random(7);
         for (var i = 0; i < _quads; i++)
         {
-            var at = new Vector2(random.Next(540), random.Next(960));
-            var scale = 0.3f + (float)random.NextDouble();
-            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], at, null, Color.White, (float)random.NextDouble(), new Vector2(32, 32), scale, SpriteEffects.None, 0f);
+            ref readonly var q = ref _placed[i];
+            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], q.At, null, Color.White, q.Rotation, new Vector2(32, 32), q.Scale, SpriteEffects.None, 0f);
         }
         _batch.End();
         base.Draw(gameTime);
@@ -119,6 +136,11 @@ public sealed unsafe class BareGame : Game
             var now = _watch.ElapsedTicks;
             _times.Add((now - _last) * 1000.0 / Stopwatch.Frequency);
             _last = now;
+        }
+        if (_pauseEvery > 0 && (_frame % _pauseEvery == 0 || _frame == _frames))
+        {
+            Console.WriteLine($"memory: checkpoint {_frame}");
+            Console.In.ReadLine();
         }
         if (_frame < _frames) return;
         _times.Sort();

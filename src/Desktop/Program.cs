@@ -31,6 +31,8 @@ public static class Program
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(setup);
         StartupTrace.Mark("main entered");
+        // Before the worker threads start allocating.
+        StartupMemory.LimitArenas();
         Options options;
         ReplayScript? replay = null;
         try

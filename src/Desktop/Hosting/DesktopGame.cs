@@ -46,6 +46,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     private bool _skippedStartUpdate;
     private bool _firstFrameReported;
 
+    // Start-up's leftover memory goes back three seconds of frames after the pictures are all made.
+    private readonly ReleaseWhenSettled _startupMemory = new(3 * ReplayScript.FramesPerSecond, () => Task.Run(StartupMemory.Release));
+
     private Action _startGame = null!;
     private readonly Func<FontLibrary> _fonts;
     private readonly WindowMemory? _remembered;
@@ -203,6 +206,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         device.SetRenderTarget(null);
         _renderer!.Draw(list, _box);
         base.Draw(gameTime);
+        _startupMemory.Frame(_pictures.IsBusy);
 
         if (screenshotDue || _replay is { IsFinished: true } && (_replay.QuitRequested || !_options.KeepOpen)) Exit();
         else if (_replay is { IsFinished: true } && InactiveSleepTime == TimeSpan.Zero) InactiveSleepTime = TimeSpan.FromMilliseconds(20);

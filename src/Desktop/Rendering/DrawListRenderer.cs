@@ -21,6 +21,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly SpriteBatchTextRenderer _textRenderer;
     private readonly TextureRegion _white;
     private readonly PictureTextures _pictures;
+    private readonly TextureAtlas _atlas;
     private readonly TextDrawer _text;
     /// <summary>The quads and texture switches of the last frame drawn.</summary>
     public BatchCounter Counter { get; } = new();
@@ -36,6 +37,7 @@ internal sealed class DrawListRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _textRenderer = new SpriteBatchTextRenderer(_batch, Counter);
         _white = atlas.White;
+        _atlas = atlas;
     }
 
     /// <summary>Clears the target to black and draws the list into <paramref name="box"/>.</summary>
@@ -62,7 +64,7 @@ internal sealed class DrawListRenderer : IDisposable
     private void DrawPicture(in DrawCommand c, Vector2 offset, XnaColor color)
     {
         if (color == XnaColor.Transparent || !(c.Size.X > 0) || !(c.Size.Y > 0)) return;
-        var region = c.Picture is null ? _white : _pictures.Get(c.Picture);
+        var region = c.Picture is null ? _white : _atlas.Current(_pictures.Get(c.Picture));
         var texture = region.Texture;
         Rectangle source;
         if (c.Picture is null)

@@ -42,6 +42,9 @@ internal sealed class PictureTextures : IDisposable
     /// <summary>Textures made so far (for tests and diagnostics).</summary>
     public int Count => _entries.Count;
 
+    /// <summary>True while some picture is still being rasterised or waits to be uploaded.</summary>
+    public bool IsBusy => _pending.Count > 0;
+
     /// <summary>Scale the current textures were made at.</summary>
     public float Scale => _scale;
 

@@ -15,10 +15,21 @@ internal readonly record struct TextureRegion(Texture2D Texture, int X, int Y, i
 /// picture too large for a page gets a texture of its own. A page none of whose pictures is in use any
 /// more (after the pictures were made again at a new size) is freed.
 /// </summary>
+/// <remarks>
+/// The pages after the first are laid out as full pages, but their textures start lower and grow (by
+/// doubling, their pixels copied) only when room is taken below their last row: what overflows the
+/// first page at the usual window sizes takes some 800 rows, and a full texture would hold 32 MB for
+/// it. The heights are powers of two, so every texture coordinate is the full page's scaled exactly, and
+/// the pixels drawn are the same. A region handed out before its page grew names the old texture:
+/// <see cref="Current"/> gives its place in the page's texture now.
+/// </remarks>
 internal sealed class TextureAtlas : IDisposable
 {
     public const int PageWidth = 4096;
     public const int PageHeight = 2048;
+
+    /// <summary>The height a later page's texture starts at.</summary>
+    public const int FirstLaterHeight = 512;
 
     /// <summary>Pictures wider or taller than this get a texture of their own.</summary>
     public const int LargestPacked = 1024;
@@ -31,6 +42,8 @@ internal sealed class TextureAtlas : IDisposable
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = [];
     private readonly Dictionary<Texture2D, Page> _byTexture = new(ReferenceEqualityComparer.Instance);
+    // Textures pages have grown out of, and the page each was.
+    private readonly Dictionary<Texture2D, Page> _grown = new(ReferenceEqualityComparer.Instance);
 
     public TextureAtlas(GraphicsDevice device)
     {
@@ -77,19 +90,51 @@ internal sealed class TextureAtlas : IDisposable
             if (_pages[i].Packer.AddRect(cw, ch, ref x, ref y)) page = _pages[i];
         if (page is null)
         {
-            page = new Page(new Texture2D(_device, PageWidth, PageHeight, false, SurfaceFormat.Color), new FontAtlas(PageWidth, PageHeight, 256, null));
+            var packer = new FontAtlas(PageWidth, PageHeight, 256, null);
+            if (!packer.AddRect(cw, ch, ref x, ref y)) throw new InvalidOperationException("a picture does not fit an empty page");
+            page = new Page(new Texture2D(_device, PageWidth, HeightFor(y + ch), false, SurfaceFormat.Color), packer);
             _pages.Add(page);
             _byTexture[page.Texture] = page;
-            if (!page.Packer.AddRect(cw, ch, ref x, ref y)) throw new InvalidOperationException("a picture does not fit an empty page");
+        }
+        else if (y + ch > page.Texture.Height)
+        {
+            Grow(page, HeightFor(y + ch));
         }
         page.Live++;
         return new TextureRegion(page.Texture, x + AtlasCell.Pad, y + AtlasCell.Pad, width, height);
     }
 
+    // The lowest texture height, a power of two, that holds the rows above this one.
+    private static int HeightFor(int rows)
+    {
+        var height = FirstLaterHeight;
+        while (height < rows) height *= 2;
+        return Math.Min(height, PageHeight);
+    }
+
+    private void Grow(Page page, int height)
+    {
+        var old = page.Texture;
+        var grown = new Texture2D(_device, PageWidth, height, false, SurfaceFormat.Color);
+        var pixels = new XnaColor[old.Width * old.Height];
+        old.GetData(pixels);
+        grown.SetData(0, new Rectangle(0, 0, old.Width, old.Height), pixels, 0, pixels.Length);
+        _byTexture.Remove(old);
+        _byTexture[grown] = page;
+        _grown[old] = page;
+        page.Texture = grown;
+        old.Dispose();
+    }
+
+    /// <summary><paramref name="region"/> in its page's texture as it is now (the same region if its page has not grown since).</summary>
+    public TextureRegion Current(TextureRegion region) =>
+        _grown.Count != 0 && _grown.TryGetValue(region.Texture, out var page) ? region with { Texture = page.Texture } : region;
+
     /// <summary>Copies <paramref name="image"/> (of the reserved size) into <paramref name="region"/>, with its border in an atlas page.</summary>
     public void Fill(TextureRegion region, RasterImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
+        region = Current(region);
         if (image.Width != region.Width || image.Height != region.Height)
             throw new ArgumentException($"a {image.Width}x{image.Height} picture does not fit a {region.Width}x{region.Height} place", nameof(image));
         if (!_byTexture.ContainsKey(region.Texture))
@@ -105,6 +150,7 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>The picture drawn from <paramref name="region"/> is no longer in use.</summary>
     public void Release(TextureRegion region)
     {
+        region = Current(region);
         if (!_byTexture.TryGetValue(region.Texture, out var page))
         {
             region.Texture.Dispose();
@@ -114,6 +160,8 @@ internal sealed class TextureAtlas : IDisposable
         if (page.Live > 0 || ReferenceEquals(page, _pages[0])) return;
         _pages.Remove(page);
         _byTexture.Remove(page.Texture);
+        foreach (var (old, of) in _grown.ToArray())
+            if (ReferenceEquals(of, page)) _grown.Remove(old);
         page.Texture.Dispose();
     }
 
@@ -122,11 +170,12 @@ internal sealed class TextureAtlas : IDisposable
         foreach (var page in _pages) page.Texture.Dispose();
         _pages.Clear();
         _byTexture.Clear();
+        _grown.Clear();
     }
 
     private sealed class Page(Texture2D texture, FontAtlas packer)
     {
-        public Texture2D Texture { get; } = texture;
+        public Texture2D Texture { get; set; } = texture;
         // FontStashSharp's skyline packer, used here for pictures too (its texture stays unset).
         public FontAtlas Packer { get; } = packer;
         public int Live;
