@@ -14,7 +14,12 @@ namespace MergeBastion.Bench;
 /// </summary>
 public static class CombatRenderBench
 {
-    private const int WarmUpFrames = 720;
+    // A player at 60 frames a second has played these in about a minute; at the offscreen pace of several hundred
+    // frames a second they take 7-25 s, long enough for the runtime to have moved the hot code to its final
+    // compiled form (it does that by wall time), so the measured frames are those of a game played for a while.
+    private const int WarmUpFrames = 4000;
+    // Frames drawn after the measured ones, from which the quads of one frame are kept for the bare program.
+    private const int RecordFrames = 120;
     private const int MeasuredFrames = 600;
 
     [DllImport("libc", EntryPoint = "setenv")]
@@ -32,7 +37,7 @@ public static class CombatRenderBench
         {
             using (var store = SqliteKeyValueStore.Open(Path.Combine(dir, "save.db"))) CombatBench.Seed(store);
             var replay = Path.Combine(dir, "run.txt");
-            File.WriteAllText(replay, $"wait {WarmUpFrames + MeasuredFrames + 2}f\nquit\n");
+            File.WriteAllText(replay, $"wait {WarmUpFrames + MeasuredFrames + RecordFrames + 2}f\nquit\n");
             Probe? probe = null;
             var status = MergeBastion.Desktop.Program.Run(["--replay", replay, "--data-dir", dir, "--seed", "7"], (runtime, host) =>
             {
@@ -56,12 +61,22 @@ public static class CombatRenderBench
                               $"{done.BytesPerFrame:0.0} bytes allocated per frame on the game's thread (update and drawing); " +
                               (done.CpuPerFrame >= 0 ? $"the game's thread busy {done.CpuPerFrame:0.00} ms per frame (the rest it waits for the renderer); " : "") +
                               $"{done.Quads:0.0} quads and {done.Switches:0.0} texture switches per frame drawn; resident {Resident()}");
-            // The same number of quads drawn by a bare MonoGame program, from one texture and with as many switches.
+            // The host's own quads of one frame (place, size, pivot, turn, texels read), for the bare program to draw alike.
+            var shapes = Path.Combine(dir, "quads.txt");
+            var recorded = done.Kept;
+            File.WriteAllLines(shapes, recorded.Select(q => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{q.Position.X} {q.Position.Y} {q.Size.X} {q.Size.Y} {q.Pivot.X} {q.Pivot.Y} {q.Rotation} {q.Source.X} {q.Source.Y} {q.Source.Width} {q.Source.Height}")));
+            // The same number of quads drawn by a bare MonoGame program: small ones strewn over the window, from one
+            // texture and with as many switches as the host; then the host's own quads, reading the same texels of one
+            // texture the size of the host's atlas page.
             var quads = (int)Math.Round(done.Quads);
             var single = Bare(quads, 1);
             var switching = Bare(quads, Math.Max(1, (int)Math.Round(done.Switches)));
-            if (single is { } one) Console.WriteLine($"combat render: the host's frame rate is {MeasuredFrames / done.Seconds / one:0.00} of the bare single-texture sprite batch's");
-            return single is null || switching is null ? 1 : 0;
+            var same = recorded.Count > 0 ? Bare(recorded.Count, 1, quadFile: shapes) : null;
+            var host = MeasuredFrames / done.Seconds;
+            if (single is { } one) Console.WriteLine($"combat render: the host's frame rate is {host / one:0.00} of the bare single-texture sprite batch's (small quads strewn over the window)");
+            if (same is { } alike) Console.WriteLine($"combat render: the host's frame rate is {host / alike:0.00} of the bare single-texture sprite batch's drawing the host's own {recorded.Count} quads");
+            return single is null || switching is null || same is null ? 1 : 0;
         }
         finally
         {
@@ -73,7 +88,7 @@ public static class CombatRenderBench
         (File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal)) ?? "VmRSS: ?").Split(':')[1].Trim();
 
     /// <summary>Runs the bare MonoGame program (built beside the benchmark) offscreen; its frame rate, or null when it fails.</summary>
-    internal static double? Bare(int quads, int textures, int frames = 1200)
+    internal static double? Bare(int quads, int textures, int frames = 1200, string? quadFile = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "MergeBastion.BareMonoGame.dll");
         if (!File.Exists(dll))
@@ -83,6 +98,11 @@ public static class CombatRenderBench
         }
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "--quads", $"{quads}", "--textures", $"{textures}", "--frames", $"{frames}" }) start.ArgumentList.Add(a);
+        if (quadFile is not null)
+        {
+            start.ArgumentList.Add("--quad-file");
+            start.ArgumentList.Add(quadFile);
+        }
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         using var process = Process.Start(start)!;
         double? fps = null;
@@ -151,11 +171,22 @@ public static class CombatRenderBench
             _lastTick = _watch.ElapsedTicks;
             if (_frame == WarmUpFrames + MeasuredFrames)
             {
+                // From here on the counter keeps the quads of the last frame drawn (after the measurement: it allocates).
+                if (MergeBastion.Desktop.Rendering.BatchCounter.Latest is { } counter) counter.Recording = [];
                 _watch.Stop();
                 Seconds = _watch.Elapsed.TotalSeconds;
                 BytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / MeasuredFrames;
                 if (ThreadCpu.Available) CpuPerFrame = (ThreadCpu.Milliseconds() - _cpuAtStart) / MeasuredFrames;
             }
+            else if (_frame > WarmUpFrames + MeasuredFrames + 1 && MergeBastion.Desktop.Rendering.BatchCounter.Latest?.Recording is { Count: > 0 } last
+                     && (Kept.Count == 0 || Math.Abs(last.Count - Quads) < Math.Abs(Kept.Count - Quads)))
+            {
+                // The frame drawn just before this update, if its number of quads is nearer the measured mean.
+                Kept = [.. last];
+            }
         }
+
+        /// <summary>The quads of the frame after the measurement whose number is nearest the measured mean.</summary>
+        public List<MergeBastion.Desktop.Rendering.RecordedQuad> Kept { get; private set; } = [];
     }
 }

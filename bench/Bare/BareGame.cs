@@ -49,10 +49,11 @@ public sealed unsafe class BareGame : Game
     }
     private delegate* unmanaged[Cdecl]<void> _finish;
 
-    public BareGame(int quads, int frames, int textures, int pauseEvery = 0)
+    public BareGame(int quads, int frames, int textures, int pauseEvery = 0, IReadOnlyList<Shape>? shapes = null)
     {
         _pauseEvery = pauseEvery;
-        _quads = quads;
+        _shapes = shapes;
+        _quads = shapes?.Count ?? quads;
         _frames = frames;
         _textureCount = Math.Max(1, textures);
         _graphics = new GraphicsDeviceManager(this)
@@ -68,7 +69,12 @@ public sealed unsafe class BareGame : Game
         InactiveSleepTime = TimeSpan.Zero;
     }
 
-    private readonly record struct Placed(Vector2 At, float Scale, float Rotation);
+    /// <summary>A quad to draw: its place, size and pivot (a fraction of its size) in pixels, its turn, and the texels it reads.</summary>
+    public readonly record struct Shape(Vector2 At, Vector2 Size, Vector2 Pivot, float Rotation, Rectangle Source);
+
+    private readonly IReadOnlyList<Shape>? _shapes;
+
+    private readonly record struct Placed(Vector2 At, Vector2 Scale, Vector2 Origin, float Rotation, Rectangle? Source);
 
     // The same places every frame, drawn without allocating (garbage would grow the process until a collection).
     private Placed[] _placed = [];
@@ -79,17 +85,30 @@ public sealed unsafe class BareGame : Game
         _placed = new Placed[_quads];
         for (var i = 0; i < _quads; i++)
         {
+            if (_shapes is { } shapes)
+            {
+                // Another program's quads, as it drew them, from the same texels.
+                var s = shapes[i];
+                var w = Math.Max(1, s.Source.Width);
+                var h = Math.Max(1, s.Source.Height);
+                _placed[i] = new Placed(s.At, new Vector2(s.Size.X / w, s.Size.Y / h), new Vector2(s.Pivot.X * w, s.Pivot.Y * h), s.Rotation, s.Source);
+                continue;
+            }
             var at = new Vector2(random.Next(540), random.Next(960));
             var scale = 0.3f + (float)random.NextDouble();
-            _placed[i] = new Placed(at, scale, (float)random.NextDouble());
+            _placed[i] = new Placed(at, new Vector2(scale), new Vector2(32, 32), (float)random.NextDouble(), null);
         }
         _batch = new SpriteBatch(GraphicsDevice);
         _textures = new Texture2D[_textureCount];
         for (var t = 0; t < _textureCount; t++)
         {
-            var texture = new Texture2D(GraphicsDevice, 64, 64, false, SurfaceFormat.Color);
-            var pixels = new Color[64 * 64];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color((i * 7 + t * 40) % 256, (i / 64 * 4) % 256, 128, 255);
+            // 64 x 64, or for another program's quads the smallest power-of-two texture holding all their texels.
+            var (width, height) = _shapes is { Count: > 0 } all
+                ? ((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)all.Max(s => s.Source.Right)), (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)all.Max(s => s.Source.Bottom)))
+                : (64, 64);
+            var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
+            var pixels = new Color[width * height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color((i * 7 + t * 40) % 256, (i / width * 4) % 256, 128, 255);
             texture.SetData(pixels);
             _textures[t] = texture;
         }
@@ -111,7 +130,7 @@ public sealed unsafe class BareGame : Game
         for (var i = 0; i < _quads; i++)
         {
             ref readonly var q = ref _placed[i];
-            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], q.At, null, Color.White, q.Rotation, new Vector2(32, 32), q.Scale, SpriteEffects.None, 0f);
+            _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], q.At, q.Source, Color.White, q.Rotation, q.Origin, q.Scale, SpriteEffects.None, 0f);
         }
         _batch.End();
         base.Draw(gameTime);

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace MergeBastion.Desktop.Rendering;
@@ -23,8 +24,19 @@ internal sealed class BatchCounter
     /// <summary>Texture switches of the last frame drawn (the first texture counts as one).</summary>
     public int TextureSwitches { get; private set; }
 
+    /// <summary>
+    /// When set, holds the quads of the last frame drawn, each with its place, size, pivot (a fraction of
+    /// its size), turn and the texels it reads: the benchmark hands them to a bare program, which draws the
+    /// same quads.
+    /// </summary>
+    public List<RecordedQuad>? Recording { get; set; }
+
+    public void Record(Rectangle source, Vector2 position, Vector2 size, Vector2 pivot, float rotation) =>
+        Recording?.Add(new RecordedQuad(source, position, size, pivot, rotation));
+
     public void BeginFrame()
     {
+        Recording?.Clear();
         _last = null;
         _quads = 0;
         _switches = 0;
@@ -44,3 +56,6 @@ internal sealed class BatchCounter
         TextureSwitches = _switches;
     }
 }
+
+/// <summary>One quad as the sprite batch was asked to draw it (see <see cref="BatchCounter.Recording"/>).</summary>
+internal readonly record struct RecordedQuad(Rectangle Source, Vector2 Position, Vector2 Size, Vector2 Pivot, float Rotation);

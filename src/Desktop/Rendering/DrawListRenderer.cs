@@ -50,6 +50,7 @@ internal sealed class DrawListRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
         var offset = new Vector2(box.X, box.Y);
         Counter.Count(_white.Texture);
+        if (Counter.Recording is not null) Counter.Record(WhiteTexel, offset, new Vector2(box.Width, box.Height), Vector2.Zero, 0f);
         _batch.Draw(_white.Texture, new Rectangle(box.X, box.Y, box.Width, box.Height), WhiteTexel, Premultiply(list.Background));
         foreach (ref readonly var command in list.Items)
         {
@@ -87,6 +88,8 @@ internal sealed class DrawListRenderer : IDisposable
         var scale = new Vector2(c.Size.X / source.Width, c.Size.Y / source.Height);
         var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         Counter.Count(texture);
+        if (Counter.Recording is not null)
+            Counter.Record(source, new Vector2(c.Position.X + offset.X, c.Position.Y + offset.Y), new Vector2(c.Size.X, c.Size.Y), new Vector2(c.Pivot.X, c.Pivot.Y), c.Rotation);
         _batch.Draw(texture, new Vector2(c.Position.X + offset.X, c.Position.Y + offset.Y), source, color, c.Rotation, origin, scale, effects, 0f);
     }
 

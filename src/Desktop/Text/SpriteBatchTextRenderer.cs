@@ -11,7 +11,15 @@ internal sealed class SpriteBatchTextRenderer(SpriteBatch batch, Rendering.Batch
 
     public void Draw(Texture2D texture, Vector2 position, Rectangle? sourceRectangle, Color color, float rotation, Vector2 scale, float depth)
     {
-        counter?.Count(texture);
+        if (counter is not null)
+        {
+            counter.Count(texture);
+            if (counter.Recording is not null)
+            {
+                var source = sourceRectangle ?? texture.Bounds;
+                counter.Record(source, position, new Vector2(source.Width * scale.X, source.Height * scale.Y), Vector2.Zero, rotation);
+            }
+        }
         batch.Draw(texture, position, sourceRectangle, color, rotation, Vector2.Zero, scale, SpriteEffects.None, depth);
     }
 }
