@@ -10,7 +10,8 @@ public readonly record struct Move(MoveKind Kind, Cell From, Cell To);
 /// <summary>
 /// The board as the player sees it, one number a cell: a tower's level, <see cref="Empty"/>, <see cref="Closed"/>
 /// (not open yet), <see cref="Box"/> (a box still closed or landing) or <see cref="ReadyBox"/> (a box that can be
-/// opened). Row 0 is the front row, the one that fires.
+/// opened). Row 0 is the front row, the one that fires. <see cref="Parse"/> reads one from text rows (levels, "."
+/// empty, "#" closed, "b" a box, "B" a box that can be opened; cells past the end of a short row are closed).
 /// </summary>
 public sealed class BoardView(int columns, int rows)
 {
@@ -31,7 +32,8 @@ public sealed class BoardView(int columns, int rows)
     public static BoardView Parse(params string[] rows)
     {
         var cells = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
-        var view = new BoardView(cells[0].Length, cells.Length);
+        var view = new BoardView(cells.Max(r => r.Length), cells.Length);
+        Array.Fill(view._cells, Closed);
         for (var y = 0; y < cells.Length; y++)
             for (var x = 0; x < cells[y].Length; x++)
                 view[x, y] = cells[y][x] switch { "." => Empty, "#" => Closed, "b" => Box, "B" => ReadyBox, var n => int.Parse(n) };

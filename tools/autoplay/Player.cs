@@ -45,6 +45,7 @@ public sealed class Player(Session game, Policy policy, Tally tally)
             return 10;
         }
         if (Resting) return think;
+        if (TutorialManager.Instance is { IsFirstLessonRunning: true } lesson) return FollowLesson(lesson, think);
 
         if (_chore is not null)
         {
@@ -56,17 +57,24 @@ public sealed class Player(Session game, Policy policy, Tally tally)
             return think;
         }
 
-        if (AnswerDialog()) return think;
+        if (RatePrompt()) return think;
+        if (AnswerDialog())
+        {
+            // The same panel answered for a minute without going away: something covers it; the back key.
+            if (++_answers * policy.ThinkSeconds > 60)
+            {
+                game.Press(Key.Back);
+                tally.Count("panels that would not answer, closed with the back key");
+                _answers = 0;
+            }
+            return think;
+        }
+        _answers = 0;
         var app = ApplicationManager.Instance;
         if (app is { IsDialogEnable: true })
         {
             game.Press(Key.Back);
             tally.Count("dialogs closed");
-            return think;
-        }
-        if (MessageManager.Instance?._UiMessageManager is { IsRateShowing: true, _ButtonCloseRate: { } later })
-        {
-            game.Tap(later);
             return think;
         }
         if (Board is not { _IsReady: true } board) return think;
@@ -84,6 +92,62 @@ public sealed class Player(Session game, Policy policy, Tally tally)
         {
             game.Tap(best.Transform.Position);
             tally.Count("towers tapped");
+        }
+        return think;
+    }
+
+    /// <summary>A line on what the player sees, for AUTOPLAY_TRACE.</summary>
+    public string Describe()
+    {
+        var board = Board is { } b ? Read(b) : null;
+        var cells = board is null ? "" : string.Join(" / ", Enumerable.Range(0, board.Rows).Select(y => string.Join(' ', Enumerable.Range(0, board.Columns).Select(x => board[x, y]))));
+        var hud = UIGameManager.Instance;
+        return $"coins {Coins:G4} buy {(hud is null ? 0 : Amount(hud.price, hud.price_unit)):G4} (level {hud?.level_buying}) chore '{(_chore is null ? "" : _choreName)}' dialog {ApplicationManager.Instance?._IDialog?.GetType().Name ?? "-"}/{ApplicationManager.Instance?.IsDialogEnable} lesson {TutorialManager.Instance?.CurrentTutorial} levelup {LevelPlayerManager.Instance?.IsOpen}/{LevelPlayerManager.Instance?.IsBusy}/{LevelPlayerManager.Instance?.is_animation_level} board {cells}";
+    }
+
+    private int _answers;
+
+    // The rating prompt comes over whatever shows (a level-up panel, say): its close button answers "later".
+    private bool RatePrompt()
+    {
+        if (MessageManager.Instance?._UiMessageManager is not { IsRateShowing: true, _ButtonCloseRate: { } later }) return false;
+        game.Tap(later);
+        tally.Count("rating prompts answered later");
+        return true;
+    }
+
+    // ---- The first lesson: what the message board says is read, what the hand shows is done ----
+
+    private double _lessonStuckSince = -1;
+
+    private int FollowLesson(TutorialManager lesson, int think)
+    {
+        if (lesson._MessageOverlay is { ActiveSelf: true })
+        {
+            var rt = game.Runtime;
+            game.Tap(new System.Numerics.Vector2(rt.Screen.Width / 2f, rt.Screen.Height * 0.3f));
+            tally.Count("lesson messages read");
+            return think;
+        }
+        if (RatePrompt()) return think;
+        if (lesson.IsHandShown)
+        {
+            _lessonStuckSince = -1;
+            if (lesson.IsHandMoving) game.Drag(lesson.HandStart, lesson.HandEnd);
+            else game.Tap(lesson.HandStart);
+            tally.Count("lesson steps done");
+            return think;
+        }
+        if (AnswerDialog()) return think;
+        // A panel left open once its step is done (the shop after the upgrade) is closed when nothing comes for two seconds.
+        if (ApplicationManager.Instance is { IsDialogEnable: true })
+        {
+            if (_lessonStuckSince < 0) _lessonStuckSince = game.PlayedSeconds;
+            else if (game.PlayedSeconds - _lessonStuckSince > 2)
+            {
+                game.Press(Key.Back);
+                _lessonStuckSince = -1;
+            }
         }
         return think;
     }

@@ -125,7 +125,7 @@ static int Soak(Options o)
     Save(o.Out, r);
     Console.WriteLine($"soak: {r.Hours * 60:0} min of the clock ({r.PlayedHours * 60:0.#} min played, {r.Frames:N0} frames) in {r.WallSeconds:0.0} s, {r.Restarts} restarts checked against the save");
     Console.WriteLine($"soak: tower level {r.ItemLevelAt.Keys.DefaultIfEmpty(1).Max()}, player level {r.PlayerLevelAt.Keys.DefaultIfEmpty(1).Max()}, waves cleared {r.WavesCleared} / lost {r.WavesLost}, {r.ErrorLines} error lines, {r.LogLines.Count} distinct warning or error lines");
-    Console.WriteLine("soak: memory after a full collection: " + string.Join(", ", r.Memory.Select(m => $"{m.Hours * 60:0} min {Runner.Mb(m.ManagedBytes)} managed / {Runner.Mb(m.ResidentBytes)} resident")));
+    Console.WriteLine("soak: memory after a full collection: " + string.Join(", ", r.Memory.Select(m => $"{m.Hours * 60:0} min {Runner.Mb(m.ManagedBytes)} managed / {Runner.Mb(m.ResidentBytes)} resident / {m.ClosedRunsAlive} closed runs alive")));
     foreach (var (line, n) in r.LogLines) Console.WriteLine($"soak: log {n}x {line}");
     foreach (var p in r.Problems) Console.WriteLine("soak: FAILED: " + p);
     Console.WriteLine(r.Problems.Count == 0 ? "soak: passed" : $"soak: {r.Problems.Count} findings");

@@ -14,7 +14,7 @@ public sealed record Sample(double Hours, double PlayedHours, double Coins, int 
 public readonly record struct Reached(double Hours, double PlayedHours);
 
 /// <summary>Managed and resident memory after a full collection, at a moment of the clock.</summary>
-public sealed record MemoryPoint(double Hours, long ManagedBytes, long ResidentBytes);
+public sealed record MemoryPoint(double Hours, long ManagedBytes, long ResidentBytes, int ClosedRunsAlive);
 
 /// <summary>Everything one run of one policy found; written as JSON beside the report.</summary>
 public sealed class RunRecord
@@ -56,6 +56,9 @@ public sealed class Runner(Policy policy, int seed, double hours, string dataDir
     public static readonly DateTime Start = new(2026, 3, 14, 20, 0, 0, DateTimeKind.Utc);
 
     public bool Checks { get; init; }
+
+    /// <summary>AUTOPLAY_TRACE=1 prints a line a minute on what the player sees.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1";
 
     /// <summary>Clock seconds between two memory readings.</summary>
     public double MemoryEvery { get; init; } = 600;
@@ -181,16 +184,17 @@ public sealed class Runner(Policy policy, int seed, double hours, string dataDir
 
         if (force || t >= _nextSample)
         {
+            if (Trace) Console.Error.WriteLine($"{hoursNow * 60:0.0} min: tower {PlayerData.LastLevelUnlocked} level {PlayerData.Level} round {PlayerData.LevelRound} {_player.Describe()}");
             _nextSample = t + 60;
             _record.Series.Add(new Sample(hoursNow, _game.PlayedSeconds / 3600, PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit), PlayerData.Diamonds,
                 PlayerData.Coca * Math.Pow(1000, PlayerData.CocaUnit), PlayerData.LastLevelUnlocked, PlayerData.Level, PlayerData.LevelRound, PlayerData.HighLevelRound));
         }
         if (t >= _nextMemory)
         {
-            _nextMemory += MemoryEvery;
+            while (_nextMemory <= t) _nextMemory += MemoryEvery;
             var managed = GC.GetTotalMemory(forceFullCollection: true);
             using var self = Process.GetCurrentProcess();
-            _record.Memory.Add(new MemoryPoint(hoursNow, managed, self.WorkingSet64));
+            _record.Memory.Add(new MemoryPoint(hoursNow, managed, self.WorkingSet64, _game.ClosedRunsAlive()));
         }
     }
 
@@ -219,6 +223,8 @@ public sealed class Runner(Policy policy, int seed, double hours, string dataDir
     /// </summary>
     public static IEnumerable<string> MemoryFindings(IReadOnlyList<MemoryPoint> points)
     {
+        foreach (var p in points.Where(p => p.ClosedRunsAlive > 0))
+            yield return $"{p.ClosedRunsAlive} closed runs of the game still held in memory at {p.Hours:0.00} h (a restart must free the run before it)";
         for (var i = 2; i < points.Count; i++)
         {
             var (a, b) = (points[i - 1], points[i]);

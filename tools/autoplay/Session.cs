@@ -53,14 +53,27 @@ public sealed class Session : IDisposable
     {
         Directory.CreateDirectory(_dataDir);
         _store = SqliteKeyValueStore.Open(SavePath);
+        _parts.Clear();
         // Each run of the game has its own random draws, as a real restart would.
         var rt = new GameRuntime { Store = _store };
         rt.SeedRandom(unchecked(_seed * 7919 + _launches++));
         LaunchSettings.Current = new LaunchSettings();
         GameScenes.Start(rt, GameScenes.RegisterAll(rt));
         Runtime = rt;
+        _launched.Add(new WeakReference<GameRuntime>(rt));
         for (var i = 0; i < 600 && !InGame; i++) Step(1);
         if (!InGame) throw new InvalidOperationException($"the game did not reach its board scene (at '{rt.Scenes.Active?.Name}')");
+    }
+
+    private readonly List<WeakReference<GameRuntime>> _launched = [];
+
+    /// <summary>Runs of the game closed before the current one that are still held in memory (after a full collection, none should be).</summary>
+    public int ClosedRunsAlive()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return _launched.Count(w => w.TryGetTarget(out var rt) && !ReferenceEquals(rt, Runtime));
     }
 
     public bool InGame => Runtime.Scenes.Active?.Name == BoardScene.Name;
