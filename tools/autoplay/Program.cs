@@ -19,6 +19,7 @@ if (options.Help)
           --policy A,B       the players: active, casual, no-videos, soak (default active,casual)
           --from-save FILE   start from a copy of this save.db instead of a fresh data folder
           --sequential       run the policies one after another in this process
+          --redraw           write the report again from the records already in --out (no play)
           --soak             the soak: checks instead of a report; exit code 1 on any finding
         """);
     return 0;
@@ -30,7 +31,9 @@ try
     if (options.Child) return Child(options);
 
     var records = new List<RunRecord>();
-    if (options.Sequential || options.Policies.Count == 1)
+    if (options.Redraw)
+        records.AddRange(options.Policies.Select(name => JsonSerializer.Deserialize<RunRecord>(File.ReadAllText(Path.Combine(options.Out, name + ".json")))!));
+    else if (options.Sequential || options.Policies.Count == 1)
     {
         foreach (var name in options.Policies)
         {
@@ -149,7 +152,7 @@ namespace MergeBastion.Autoplay
         public string Out = Path.Combine("artifacts", "autoplay");
         public List<string> Policies = ["active", "casual"];
         public string? FromSave;
-        public bool Soak, Child, Sequential, Help;
+        public bool Soak, Child, Sequential, Redraw, Help;
 
         public static Options Parse(string[] args)
         {
@@ -181,6 +184,7 @@ namespace MergeBastion.Autoplay
                     case "--soak": o.Soak = true; break;
                     case "--child": o.Child = true; break;
                     case "--sequential": o.Sequential = true; break;
+                    case "--redraw": o.Redraw = true; break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new ArgumentException($"unknown option '{args[i]}' (--help lists them)");
                 }

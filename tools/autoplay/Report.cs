@@ -109,9 +109,35 @@ public static class Report
         md.AppendLine();
     }
 
+    // Skia on Linux finds no font by itself (the native library is built without fontconfig): the plots'
+    // lettering comes from the DejaVu files the test script installs, or the nearest sans the system has.
+    private static readonly string? FontName = LoadFont();
+
+    private static string? LoadFont()
+    {
+        string[] candidates =
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        ];
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            const string name = "Report Sans";
+            Fonts.AddFontFile(name, path);
+            var bold = path.Replace(".ttf", "-Bold.ttf", StringComparison.Ordinal).Replace("-Regular-Bold", "-Bold", StringComparison.Ordinal);
+            if (File.Exists(bold)) Fonts.AddFontFile(name, bold, bold: true);
+            return name;
+        }
+        Console.Error.WriteLine("autoplay: no DejaVu or Liberation font found: the plots are drawn without lettering (apt-get install fonts-dejavu-core)");
+        return null;
+    }
+
     private static void DrawPlot(string path, IReadOnlyList<RunRecord> runs, string title, string axis, Func<Sample, double> value, bool log)
     {
         var plot = new Plot();
+        if (FontName is { } font) plot.Font.Set(font);
         foreach (var run in runs)
         {
             var points = run.Series.Where(s => !log || value(s) > 0).ToList();
