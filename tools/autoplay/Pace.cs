@@ -18,11 +18,11 @@ public static class Pace
 {
     /// <summary>
     /// The guide's words as numbers: a new tower level every half minute at first, every 2 minutes around
-    /// level 8, every 5 around 12, 20-30 around 18, about an hour around 22, three hours around 26 and six
-    /// for the last two. Between these the minutes grow geometrically.
+    /// level 8, every 5 to 10 around 12, 20-30 around 15, about 50 minutes from 17 to 22, three hours around
+    /// 26 and six for the last two. Between these the minutes grow geometrically.
     /// </summary>
     public static readonly (int level, double minutes)[] Intervals =
-        [(1, 0.5), (5, 0.5), (8, 2), (12, 5), (18, 25), (22, 60), (26, 180), (28, 360), (30, 360)];
+        [(1, 0.5), (5, 0.5), (8, 2), (12, 7), (15, 25), (17, 50), (22, 50), (26, 180), (28, 360), (30, 360)];
 
     /// <summary>A stretch counts as a stall past this many times the guide's interval (and never under ten minutes).</summary>
     public const double StallFactor = 3;
