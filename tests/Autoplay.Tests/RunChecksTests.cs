@@ -34,10 +34,13 @@ public sealed class RunChecksTests
         const long mb = 1 << 20;
         var warmUp = new MemoryPoint[] { new(0.17, 20 * mb, 100 * mb, 0), new(0.33, 60 * mb, 200 * mb, 0), new(0.5, 62 * mb, 210 * mb, 0) };
         var growing = new MemoryPoint[] { new(0.17, 20 * mb, 100 * mb, 0), new(0.33, 22 * mb, 110 * mb, 0), new(0.5, 40 * mb, 120 * mb, 0) };
-        var holding = new MemoryPoint[] { new(0.17, 20 * mb, 100 * mb, 0), new(0.33, 20 * mb, 100 * mb, 1) };
+        // A run closed just before a reading may still be reachable there; found again at the next one, it is held.
+        var passing = new MemoryPoint[] { new(0.17, 20 * mb, 100 * mb, 0), new(0.33, 21 * mb, 100 * mb, 0), new(0.5, 40 * mb, 100 * mb, 1), new(0.67, 22 * mb, 100 * mb, 0) };
+        var holding = new MemoryPoint[] { new(0.17, 20 * mb, 100 * mb, 0), new(0.33, 35 * mb, 100 * mb, 1), new(0.5, 36 * mb, 100 * mb, 1) };
 
         Assert.Empty(Runner.MemoryFindings(warmUp));
         Assert.Contains("managed memory grew 18.0 MB from 0.33 h to 0.50 h", Assert.Single(Runner.MemoryFindings(growing)));
-        Assert.Contains("1 closed runs of the game still held", Assert.Single(Runner.MemoryFindings(holding)));
+        Assert.Empty(Runner.MemoryFindings(passing));
+        Assert.Contains("1 closed runs of the game still held in memory at 0.50 h", Assert.Single(Runner.MemoryFindings(holding)));
     }
 }

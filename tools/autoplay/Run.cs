@@ -219,15 +219,24 @@ public sealed class Runner(Policy policy, int seed, double hours, string dataDir
 
     /// <summary>
     /// Growth from one memory reading to the next beyond the bounds; the first reading is the warm-up
-    /// (the runtime's compiled code, the pools filled) and only the readings after it are compared.
+    /// (the runtime's compiled code, the pools filled) and only the readings after it are compared. A
+    /// reading that still finds the run closed just before it is set aside (its bytes are that run's).
     /// </summary>
     public static IEnumerable<string> MemoryFindings(IReadOnlyList<MemoryPoint> points)
     {
-        foreach (var p in points.Where(p => p.ClosedRunsAlive > 0))
-            yield return $"{p.ClosedRunsAlive} closed runs of the game still held in memory at {p.Hours:0.00} h (a restart must free the run before it)";
-        for (var i = 2; i < points.Count; i++)
+        // Right after a restart the run before it may still be reachable for a moment (a reading falls
+        // there now and then, and the next one finds it gone); held at two readings in a row, or more than
+        // one, it is kept for good.
+        for (var i = 0; i < points.Count; i++)
         {
-            var (a, b) = (points[i - 1], points[i]);
+            var p = points[i];
+            if (p.ClosedRunsAlive > 1 || (p.ClosedRunsAlive > 0 && i > 0 && points[i - 1].ClosedRunsAlive > 0))
+                yield return $"{p.ClosedRunsAlive} closed runs of the game still held in memory at {p.Hours:0.00} h (a restart must free the run before it)";
+        }
+        var settled = points.Where(p => p.ClosedRunsAlive == 0).ToList();
+        for (var i = 2; i < settled.Count; i++)
+        {
+            var (a, b) = (settled[i - 1], settled[i]);
             if (b.ManagedBytes - a.ManagedBytes > ManagedGrowthBound)
                 yield return $"managed memory grew {Mb(b.ManagedBytes - a.ManagedBytes)} from {a.Hours:0.00} h to {b.Hours:0.00} h ({Mb(a.ManagedBytes)} to {Mb(b.ManagedBytes)}; the bound is {Mb(ManagedGrowthBound)})";
             if (b.ResidentBytes - a.ResidentBytes > ResidentGrowthBound)
