@@ -5,12 +5,12 @@ public sealed class PaceTests
 {
     [Theory]
     [InlineData(3, 0.5)]
-    [InlineData(8, 2)]
-    [InlineData(12, 7)]
-    [InlineData(20, 50)]
+    [InlineData(8, 2.5)]
+    [InlineData(12, 5)]
+    [InlineData(20, 40)]
     [InlineData(29, 360)]
-    // Between two of the guide's levels the interval grows geometrically: level 10 lies halfway from 2 to 7 minutes.
-    [InlineData(10, 3.7417)]
+    // Between two of the guide's levels the interval grows geometrically: level 10 lies halfway from 2.5 to 5 minutes.
+    [InlineData(10, 3.5355)]
     public void The_guides_interval_between_tower_levels(int level, double minutes) =>
         Assert.Equal(minutes, Pace.IntervalMinutes(level), 3);
 
@@ -25,13 +25,13 @@ public sealed class PaceTests
     [Fact]
     public void A_stall_is_a_stretch_without_any_new_level_longer_than_the_limit_at_the_level_held()
     {
-        // Tower level 12 allows 3 x 7 = 21 minutes: 54 minutes without progress is a stall, unless player levels break it up.
+        // Tower level 12 allows 3 x 5 = 15 minutes: 54 minutes without progress is a stall, unless player levels break it up.
         var stalled = Run(1, [(1, 0), (12, 0.1)], [(1, 0)]);
         var broken = Run(1, [(1, 0), (12, 0.1)], [(1, 0), (20, 0.3), (21, 0.5), (22, 0.7), (23, 0.9)]);
 
         var stall = Assert.Single(Pace.Stalls(stalled));
         Assert.Equal((12, 1), (stall.ItemLevel, stall.PlayerLevel));
-        Assert.Equal(21, stall.LimitMinutes, 6);
+        Assert.Equal(15, stall.LimitMinutes, 6);
         Assert.Equal(54, stall.Minutes, 6);
         Assert.Empty(Pace.Stalls(broken));
         // At the top there is nothing left to reach, and hours away do not count: only hours played do.

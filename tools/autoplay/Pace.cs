@@ -17,12 +17,12 @@ public readonly record struct Stall(double FromPlayedHours, double ToPlayedHours
 public static class Pace
 {
     /// <summary>
-    /// The guide's words as numbers: a new tower level every half minute at first, every 2 minutes around
-    /// level 8, every 5 to 10 around 12, 20-30 around 15, about 50 minutes from 17 to 22, three hours around
+    /// The guide's words as numbers: a new tower level every half minute at first, every 2 to 3 minutes around
+    /// level 8, every 5 around 12, 15-30 around 14 to 16, about 40 minutes from 17 to 23, three hours around
     /// 26 and six for the last two. Between these the minutes grow geometrically.
     /// </summary>
     public static readonly (int level, double minutes)[] Intervals =
-        [(1, 0.5), (5, 0.5), (8, 2), (12, 7), (15, 25), (17, 50), (22, 50), (26, 180), (28, 360), (30, 360)];
+        [(1, 0.5), (5, 0.5), (8, 2.5), (12, 5), (14, 15), (16, 30), (17, 40), (23, 40), (26, 180), (28, 360), (30, 360)];
 
     /// <summary>A stretch counts as a stall past this many times the guide's interval (and never under ten minutes).</summary>
     public const double StallFactor = 3;

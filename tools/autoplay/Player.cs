@@ -228,6 +228,17 @@ public sealed class Player(Session game, Policy policy, Tally tally)
 
     private bool VideoReady => policy.WatchesVideos && game.Video.IsLoaded;
 
+    // A player who watches videos waits a little for one still loading (the next one loads after each
+    // video, and at a start) rather than take the single reward.
+    private bool WaitForVideo()
+    {
+        if (!policy.WatchesVideos || game.Video.IsLoaded || !game.Video.IsLoading) { _videoWaitSince = -1; return false; }
+        if (_videoWaitSince < 0) _videoWaitSince = game.PlayedSeconds;
+        return game.PlayedSeconds - _videoWaitSince < 10;
+    }
+
+    private double _videoWaitSince = -1;
+
     private bool AnswerDialog()
     {
         if (LevelPlayerManager.Instance is { IsOpen: true, IsBusy: true } levelUp)
@@ -243,6 +254,7 @@ public sealed class Player(Session game, Policy policy, Tally tally)
         }
         if (OfflineManager.Instance is { IsOfferPending: true })
         {
+            if (WaitForVideo()) return true;
             if (VideoReady && game.TapButton("Offline", "Watch Ads")) { if (game.Video.IsPlaying) tally.Count("videos: welcome-back x7"); }
             else if (policy.SpendsDiamonds && PlayerData.Diamonds >= 5 + DiamondReserve && game.TapButton("Offline", "Use Diamonds")) tally.Count("welcome-back x3 for diamonds");
             else if (game.TapButton("Offline", "Claim")) tally.Count("welcome-back claimed single");
@@ -250,6 +262,7 @@ public sealed class Player(Session game, Policy policy, Tally tally)
         }
         if (BonusManager.Instance is { IsEnable: true })
         {
+            if (WaitForVideo()) return true;
             if (VideoReady && game.TapButton("Bonus", "Watch Ads")) { if (game.Video.IsPlaying) tally.Count("videos: balloon offer"); }
             else game.TapButton("Bonus", "Close");
             return true;
@@ -260,6 +273,7 @@ public sealed class Player(Session game, Policy policy, Tally tally)
     // A reward panel: twice the reward for a video, or the reward as it is.
     private void TakeReward(string panel, string what)
     {
+        if (WaitForVideo()) return;
         if (VideoReady && game.TapButton(panel, "Double Reward"))
         {
             if (game.Video.IsPlaying) tally.Count($"videos: {what} x2");
