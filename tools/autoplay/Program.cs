@@ -46,7 +46,10 @@ try
     else records.AddRange(RunChildren(options));
 
     var readme = FindFile("src/Game/content/README.md");
+    // The command that played the runs; a redraw keeps the one its records name.
     var command = "dotnet run -c Release --project tools/autoplay -- " + string.Join(' ', args);
+    if (options.Redraw && records.Count > 0 && records[0].Command.Length > 0) command = records[0].Command;
+    else foreach (var r in records) { r.Command = command; Save(options.Out, r); }
     Report.Write(options.Out, records, readme is null ? null : File.ReadAllText(readme), command);
     Console.WriteLine($"autoplay: report in {Path.Combine(options.Out, "report.md")}");
     foreach (var r in records)

@@ -20,6 +20,7 @@ public sealed record MemoryPoint(double Hours, long ManagedBytes, long ResidentB
 public sealed class RunRecord
 {
     public string Policy { get; set; } = "";
+    public string Command { get; set; } = "";
     public string Description { get; set; } = "";
     public int Seed { get; set; }
     public double Hours { get; set; }
