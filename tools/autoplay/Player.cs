@@ -215,10 +215,17 @@ public sealed class Player(Session game, Policy policy, Tally tally)
 
     private static bool CanAffordBuyBar() => UIGameManager.Instance is { } hud && Coins >= Amount(hud.price, hud.price_unit);
 
+    // When the balloon's offer was turned down: it flies on with the same offer and draws a new one at each
+    // edge, so it is left alone for a crossing.
+    private double _balloonDeclinedAt = double.NegativeInfinity;
+    private const double BalloonCrossingSeconds = 15;
+
     private bool TapBalloon()
     {
-        if (BonusManager.Instance is not { is_enabled_bonus_currency: true, IsReady: true, IsEnable: false, transform_bonus_coins: { } balloon }) return false;
-        if (!balloon.GameObject.ActiveInHierarchy) return false;
+        if (BonusManager.Instance is not { is_enabled_bonus_currency: true, IsReady: true, IsEnable: false, transform_bonus_coins: { } balloon }
+            || !balloon.GameObject.ActiveInHierarchy)
+            return false;
+        if (game.PlayedSeconds - _balloonDeclinedAt < BalloonCrossingSeconds) return false;
         game.Tap(balloon.Position);
         tally.Count("balloons tapped");
         return true;
@@ -264,7 +271,11 @@ public sealed class Player(Session game, Policy policy, Tally tally)
         {
             if (WaitForVideo()) return true;
             if (VideoReady && game.TapButton("Bonus", "Watch Ads")) { if (game.Video.IsPlaying) tally.Count("videos: balloon offer"); }
-            else game.TapButton("Bonus", "Close");
+            else if (game.TapButton("Bonus", "Close"))
+            {
+                _balloonDeclinedAt = game.PlayedSeconds;
+                tally.Count("balloon offers turned down");
+            }
             return true;
         }
         return false;
