@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test of Merge Bastion on this machine, headless, and the content tool's check of the record
-# files and its self-test, and ends with "N passed, N failed" (a failed content check counts as one failure).
+# Runs every test of Merge Bastion on this machine, headless, the content tool's check of the record
+# files and its self-test, and the autoplay soak, and ends with "N passed, N failed" (a failed content
+# check counts as one failure, and so does a failed soak).
 # Installs what the desktop tests need (fonts, Mesa's software renderer, dbus-daemon) when it is missing and we are root.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -47,6 +48,15 @@ if [ $build_status -eq 0 ]; then
   content_status=$?
 fi
 
+# The soak: half an hour of the game's clock played headless by the autoplay's scripted player, with
+# restarts; it fails on an error line, a save that does not load back to what was played, a negative
+# balance or memory that grows from one ten-minute stretch to the next.
+soak_status=0
+if [ $build_status -eq 0 ]; then
+  dotnet run --project tools/autoplay -c Release --no-build -- --soak --out "$(pwd)/artifacts/soak"
+  soak_status=$?
+fi
+
 passed=0
 failed=0
 for trx in "$results"/*.trx; do
@@ -63,6 +73,10 @@ if [ $build_status -ne 0 ]; then
 fi
 if [ $content_status -ne 0 ]; then
   echo "test.sh: the content check of the record files failed"
+  failed=$((failed + 1))
+fi
+if [ $soak_status -ne 0 ]; then
+  echo "test.sh: the soak failed (artifacts/soak/soak.json has its record)"
   failed=$((failed + 1))
 fi
 echo "${passed} passed, ${failed} failed"

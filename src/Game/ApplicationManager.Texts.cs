@@ -111,10 +111,12 @@ public sealed partial class ApplicationManager
     /// <summary>
     /// Pays a price and gives what it buys as one step: the balance and everything <paramref name="give"/>
     /// saves reach the store in one commit, or nothing does. False, with nothing changed, when the player
-    /// cannot pay; showing a message is the caller's business.
+    /// cannot pay; showing a message is the caller's business. <paramref name="source"/> names what is bought
+    /// for the balance tallies (<see cref="PlayerData.BalanceChanged"/>).
     /// </summary>
-    public bool PayAndGive(double value, int unit, CurrencyEnums.CurrencyId id, Action give)
+    public bool PayAndGive(double value, int unit, CurrencyEnums.CurrencyId id, Action give, string source = PlayerData.OtherSource)
     {
+        using var creditSource = PlayerData.From(source);
         var paid = false;
         PlayerData.Commit(() =>
         {

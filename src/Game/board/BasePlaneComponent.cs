@@ -75,6 +75,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         RaiseToOneCoin(ref value, ref unit);
 
         var position = GetPosition();
+        using var creditSource = PlayerData.From("tap");
         GameManager.Instance?.FxEarnCoin(value, unit, position);
         GameActionManager.Instance?.InstanceFxTapCoins(position);
         this.PlayAudioSound(AudioEnums.SoundId.TapOnItem);
@@ -190,6 +191,7 @@ public sealed class BasePlaneComponent : NodeComponent, IIdle
         RaiseToOneCoin(ref value, ref unit);
 
         if (GameManager.Instance is not { } board) return;
+        using var creditSource = PlayerData.From("idle");
         board.FxDisplayEarnCoin(value, unit, GetPosition());
         board.FxTapNode(Transform, null);
     }

@@ -190,9 +190,11 @@ public sealed partial class GameActionManager
         copy.ScaleTo(1f, popTime).SetDelay(index * PieceStagger).SetEase(Ease.InBack).OnComplete(fly);
     }
 
-    /// <summary>One flying coin piece: what it adds is fixed when it is launched.</summary>
+    /// <summary>One flying coin piece: what it adds, and where it came from, is fixed when it is launched.</summary>
     private sealed class CoinPiece(GameActionManager owner, Transform copy, Vector3 end, double value, int unit, bool credit)
     {
+        private readonly string _source = PlayerData.CreditSource;
+
         public void Fly() =>
             copy.MoveTo(end, CoinFlightTime).SetDelay(CoinFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
 
@@ -200,6 +202,7 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Coins, copy);
+            using var creditSource = PlayerData.From(_source);
             if (credit) PlayerData.CreditCoins(value, unit);
             else owner.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
             owner.InstanceFxFireWork(at);
@@ -210,6 +213,8 @@ public sealed partial class GameActionManager
     /// <summary>One flying diamond piece.</summary>
     private sealed class DiamondPiece(GameActionManager owner, Transform copy, Vector3 end, int share, bool credit)
     {
+        private readonly string _source = PlayerData.CreditSource;
+
         public void Fly() =>
             copy.MoveTo(end, DiamondFlightTime).SetDelay(DiamondFlightDelay).SetEase(Ease.InBack).OnComplete(Land);
 
@@ -217,6 +222,7 @@ public sealed partial class GameActionManager
         {
             var at = copy.Position;
             PoolExtension.SetPool(PoolId.FxItem_Diamond, copy);
+            using var creditSource = PlayerData.From(_source);
             if (credit) PlayerData.CreditDiamonds(share);
             else owner.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
             owner.InstanceFxFireWork(at);

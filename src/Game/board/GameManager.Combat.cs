@@ -106,6 +106,7 @@ public sealed partial class GameManager
         Helper.FixUnit(ref PlayerData.Coins, ref PlayerData.CoinUnit);
         var loss = PlayerData.Coins * GameOverLoss;
         var lossUnit = PlayerData.CoinUnit;
+        using var creditSource = PlayerData.From("wave lost");
         PlayerData.CreditCoins(-loss, lossUnit);
         if (loss > 0) Helper.FixUnit(ref loss, ref lossUnit);
         else lossUnit = 0;

@@ -225,6 +225,7 @@ public abstract class EnemyBehaviour : Component, IEnemy, IHit
         if (earnings is not null) earnings.GetRealEarning(ref value, ref unit);
         else Helper.FixUnit(ref value, ref unit);
         if (!(value > 0)) return;
+        using var creditSource = PlayerData.From("kill");
         GameManager.Instance?.FxDisplayEarnCoin(value, unit, position);
     }
 

@@ -381,6 +381,7 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
     private static void PayOut(double coins, int coinUnit, int diamonds) =>
         PlayerData.Commit(() =>
         {
+            using var creditSource = PlayerData.From("balloon");
             if (coins > 0) PlayerData.CreditCoins(coins, coinUnit);
             if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
             PlayerData._LastTimeAppearBonusCurrency = Helper.GetUtcTimeNowString();

@@ -126,7 +126,7 @@ public sealed class BoostManager : Singleton<BoostManager>, IDialog, IHudPanel
     }
 
     private static bool PayAndCredit(ApplicationManager app, BoostProperty offer) =>
-        app.PayAndGive(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds, () => PlayerData.CreditCoins(offer.profit, offer.profit_unit));
+        app.PayAndGive(offer.price_buy, 0, CurrencyEnums.CurrencyId.Diamonds, () => PlayerData.CreditCoins(offer.profit, offer.profit_unit), "time jump");
 
     public bool Opens(HudPanel panel) => panel == HudPanel.BoostShop;
 

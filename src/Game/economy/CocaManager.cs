@@ -123,6 +123,7 @@ public sealed class CocaManager : Singleton<CocaManager>, IDialog, IHudPanel
     private static void Exchange(double coins, int coinUnit, double coca, int cocaUnit) =>
         PlayerData.Commit(() =>
         {
+            using var creditSource = PlayerData.From("exchange");
             PlayerData.CreditCoins(-coins, coinUnit);
             PlayerData.CreditCoca(coca, cocaUnit);
         });

@@ -118,6 +118,7 @@ public sealed class DiamondManager : Singleton<DiamondManager>, IDialog, IHudPan
     private static void Grant(int diamonds) =>
         PlayerData.Commit(() =>
         {
+            using var creditSource = PlayerData.From("diamond shop");
             PlayerData.CreditDiamonds(diamonds);
             PlayerData._LastTimeWatchAdsForFreeDiamonds = Helper.GetUtcTimeNowString();
             PlayerData.SaveLastTimeWatchAdsForFreeDiamonds();

@@ -241,6 +241,7 @@ public sealed class LevelPlayerManager : Singleton<LevelPlayerManager>, IDialog
         PlayerData.Commit(() =>
         {
             RewardedLevel = Math.Max(RewardedLevel, level);
+            using var creditSource = PlayerData.From("level up");
             if (diamonds > 0) PlayerData.CreditDiamonds(diamonds);
             if (coins > 0) PlayerData.CreditCoins(coins, unit);
         });

@@ -270,6 +270,7 @@ public sealed class MissionManager : Singleton<MissionManager>
     // count of 0 saved, so the level is never paid twice nor advanced unpaid.
     private void PayAndAdvance(Mission mission) => PlayerData.Commit(() =>
     {
+        using var creditSource = PlayerData.From("mission");
         foreach (var reward in mission.MissionProperty._MissionReward ?? [])
             RewardPayout.Credit(reward.RewardId, reward.Value, reward.Unit);
         var id = mission.MissionId;

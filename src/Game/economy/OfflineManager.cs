@@ -158,7 +158,7 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
     {
         if (!CanMultiply || ApplicationManager.Instance is not { } app) return;
         // The diamonds paid and the tripled revenue paid out (with its stamp) reach the save as one step.
-        if (!app.PayAndGive(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds, OnBuyCompleted))
+        if (!app.PayAndGive(GameConfig.DiamondUseForRevenueOffline, 0, CurrencyEnums.CurrencyId.Diamonds, OnBuyCompleted, "welcome-back x3"))
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
     }
 
@@ -177,6 +177,7 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
         // One step: paid coins without the stamp would be offered again, a stamp without them lost.
         PlayerData.Commit(() =>
         {
+            using var creditSource = PlayerData.From("welcome-back");
             PlayerData.CreditCoins(_RevenueOffline, _RevenueUnit);
             ApplicationManager.StampLastTimeOnline();
         });

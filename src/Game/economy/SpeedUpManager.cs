@@ -182,7 +182,7 @@ public sealed class SpeedUpManager : Singleton<SpeedUpManager>, IDialog, IHudPan
         // With the bank full a purchase would take the diamonds for no time at all.
         if (IsFull || ApplicationManager.Instance is not { } app) return;
         // The diamonds and the seconds they buy reach the save together.
-        if (!app.PayAndGive(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds, () => AddSpeedUP(GameConfig.TimeSpeedUp)))
+        if (!app.PayAndGive(GameConfig._DiamondBuySpeedUp, 0, CurrencyEnums.CurrencyId.Diamonds, () => AddSpeedUP(GameConfig.TimeSpeedUp), "speed-up"))
         {
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Diamonds);
             return;

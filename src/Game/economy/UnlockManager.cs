@@ -129,6 +129,7 @@ public sealed class UnlockManager : Singleton<UnlockManager>, IDialog
         PlayerData.Commit(() =>
         {
             RewardedItemLevel = Math.Max(RewardedItemLevel, level);
+            using var creditSource = PlayerData.From("new tower");
             if (coins > 0) PlayerData.CreditCoins(coins, unit);
         });
         Close();

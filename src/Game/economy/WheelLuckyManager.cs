@@ -263,6 +263,7 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
         var taken = false;
         PlayerData.Commit(() =>
         {
+            using var creditSource = PlayerData.From("wheel spin");
             if (payDiamonds && ApplicationManager.Instance?.IsMinusCurrency(GameConfig.DiamondsForSpin, 0, CurrencyEnums.CurrencyId.Diamonds) == false) return;
             if (PlayerData._LastNumberTurnSpin >= GameConfig.MaxNumberTurnForSpin)
             {
@@ -317,6 +318,7 @@ public sealed class WheelLuckyManager : Singleton<WheelLuckyManager>, IDialog, I
     // The one step that gives: the prize credited and the prize owed cleared, saved together.
     private static void GivePrize(RewardEnums.RewardId prize, int quantity) => PlayerData.Commit(() =>
     {
+        using var creditSource = PlayerData.From("wheel");
         RewardPayout.Credit(prize, quantity, 0);
         PlayerData.Store.SetInt(PendingPrizeKey, -1);
     });

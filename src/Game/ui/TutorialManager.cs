@@ -303,6 +303,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     {
         if (!IsBelow(coins)) return false;
         var have = PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit);
+        using var creditSource = PlayerData.From("lesson");
         return PlayerData.CreditCoins(coins - have, 0);
     }
 
@@ -430,7 +431,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
                 yield break;
             }
         }
-        if (IsBelow(GiftCoins)) GiveOnce(TutorialEnums.TutorialId.HowToUpgradeItems, () => PlayerData.CreditCoins(GiftCoins, 0), GiftCoins + " coins for the upgrade");
+        if (IsBelow(GiftCoins)) GiveOnce(TutorialEnums.TutorialId.HowToUpgradeItems, () => { using var creditSource = PlayerData.From("lesson"); PlayerData.CreditCoins(GiftCoins, 0); }, GiftCoins + " coins for the upgrade");
         SetHandPress(ShopManager.Instance!.GetPositionUpgradeItems());
         yield return WaitTapReleased();
         DisableHand();
@@ -462,7 +463,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         if (PlayerData.Diamonds < GameConfig._DiamondBuySpeedUp)
         {
             var missing = GameConfig._DiamondBuySpeedUp - PlayerData.Diamonds;
-            GiveOnce(TutorialEnums.TutorialId.HowToSpeedUp, () => PlayerData.CreditDiamonds(missing), missing + " diamonds for the speed-up");
+            GiveOnce(TutorialEnums.TutorialId.HowToSpeedUp, () => { using var creditSource = PlayerData.From("lesson"); PlayerData.CreditDiamonds(missing); }, missing + " diamonds for the speed-up");
         }
         SetHandPress(SpeedUpManager.Instance.GetPositionSpeedUpWithDiamonds());
         yield return WaitTapReleased();

@@ -151,6 +151,7 @@ public sealed class DiamondItemView : Component
         var diamonds = Value;
         this.ExecuteRewardAds(() =>
         {
+            using var creditSource = PlayerData.From("diamond shop");
             if (DiamondManager.Instance is { } manager) manager.GrantFreeDiamonds(diamonds);
             else PlayerData.CreditDiamonds(diamonds);
             AttriboObject.InstanceAwake()?.LogRewardedVideoSuccess(AdPlacements.GetFreeDiamondsInapp);

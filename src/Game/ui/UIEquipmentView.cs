@@ -163,7 +163,7 @@ public sealed class UIEquipmentView : Component
 
     /// <summary>Pays the next level and applies it, as one step: the balance and the level reach the save together. False when the player cannot pay.</summary>
     private bool UpgradeWith(ApplicationManager app) =>
-        app.PayAndGive(price_real_upgrade, price_unit_real_upgrade, currency_id, OnUpgradeCompleted);
+        app.PayAndGive(price_real_upgrade, price_unit_real_upgrade, currency_id, OnUpgradeCompleted, "equipment");
 
     /// <summary>A paid level: raised, saved and shown, then the ability's readers are told.</summary>
     public void OnUpgradeCompleted()

@@ -97,7 +97,7 @@ public sealed partial class UIGameManager
         }
         if (ApplicationManager.InstanceAwake() is not { } app) return;
         // The coins paid, the purchase counted and the box on its cell reach the save as one step.
-        if (!app.PayAndGive(price, price_unit, CurrencyEnums.CurrencyId.Cash, OnBuyCompleted))
+        if (!app.PayAndGive(price, price_unit, CurrencyEnums.CurrencyId.Cash, OnBuyCompleted, "buy bar"))
             app.AlertNotEnoughCurrency(CurrencyEnums.CurrencyId.Cash);
     }
 

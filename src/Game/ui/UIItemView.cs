@@ -390,8 +390,8 @@ public sealed class UIItemView : Component
     /// </summary>
     private bool BuyWith(ApplicationManager app, CurrencyEnums.CurrencyId currency) =>
         currency == CurrencyEnums.CurrencyId.Diamonds
-            ? app.PayAndGive(price_diamonds, 0, currency, OnBuyCompleted)
-            : app.PayAndGive(price, price_unit, currency, OnBuyCompleted);
+            ? app.PayAndGive(price_diamonds, 0, currency, OnBuyCompleted, "shop buy")
+            : app.PayAndGive(price, price_unit, currency, OnBuyCompleted, "shop buy");
 
     /// <summary>One more item of this level bought: the count and price grow, the box drops, and a cash purchase is remembered for the HUD.</summary>
     public void OnBuyCompleted()
@@ -433,7 +433,7 @@ public sealed class UIItemView : Component
 
     /// <summary>Pays for one upgrade of this level and applies it, as one step. False when the player cannot pay.</summary>
     private bool UpgradeWith(ApplicationManager app, CurrencyEnums.CurrencyId currency) =>
-        app.PayAndGive(price_upgrade, price_upgrade_unit, currency, OnUpgradeCompleted);
+        app.PayAndGive(price_upgrade, price_upgrade_unit, currency, OnUpgradeCompleted, "shop upgrade");
 
     /// <summary>One more upgrade of this level: saved, shown, and every tower of the level re-reads it.</summary>
     public void OnUpgradeCompleted()

@@ -215,6 +215,37 @@ public static class PlayerData
     private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// Told of every change of a balance, after it is made: the currency, the amount (negative when spent) at
+    /// its unit, and the <see cref="CreditSource"/> it came from. For tallies outside the game (the autoplay
+    /// report); the game itself does not listen.
+    /// </summary>
+    public static event Action<CurrencyEnums.CurrencyId, double, int, string>? BalanceChanged;
+
+    /// <summary>
+    /// Where the balance changes being made come from ("kill", "idle", "buy", ...): set for a stretch of
+    /// code with <see cref="From"/>, "other" outside one. Only reported to <see cref="BalanceChanged"/>.
+    /// </summary>
+    public static string CreditSource { get; private set; } = OtherSource;
+    public const string OtherSource = "other";
+
+    /// <summary>Names the source of the balance changes until the returned scope is disposed (scopes nest).</summary>
+    public static SourceScope From(string source)
+    {
+        var outer = CreditSource;
+        CreditSource = source;
+        return new SourceScope(outer);
+    }
+
+    /// <summary>Puts the source named before it back when disposed.</summary>
+    public readonly struct SourceScope(string outer) : IDisposable
+    {
+        public void Dispose() => CreditSource = outer ?? OtherSource;
+    }
+
+    private static void Report(CurrencyEnums.CurrencyId id, double value, int unit) =>
+        BalanceChanged?.Invoke(id, value, unit, CreditSource);
+
+    /// <summary>
     /// Adds <paramref name="value"/> at <paramref name="unit"/> to the coins (a negative amount spends, down
     /// to zero), saves the balance at once and posts RefreshUICoins. An amount that is not a number, or a
     /// sum too large to hold, is refused with a warning and changes nothing; the result says which.
@@ -223,6 +254,7 @@ public static class PlayerData
     {
         if (!CreditAmount(ref Coins, ref CoinUnit, value, unit, "coins")) return false;
         SaveCoins();
+        Report(CurrencyEnums.CurrencyId.Cash, value, unit);
         ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUICoins);
         return true;
     }
@@ -232,6 +264,7 @@ public static class PlayerData
     {
         if (!CreditAmount(ref Coca, ref CocaUnit, value, unit, "coca")) return false;
         SaveCoca();
+        Report(CurrencyEnums.CurrencyId.Coca, value, unit);
         ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUICoca);
         return true;
     }
@@ -242,8 +275,10 @@ public static class PlayerData
     /// </summary>
     public static void CreditDiamonds(int amount)
     {
+        var before = Diamonds;
         Diamonds = (int)Math.Clamp((long)Diamonds + amount, 0, int.MaxValue);
         SaveDiamonds();
+        if (Diamonds != before) Report(CurrencyEnums.CurrencyId.Diamonds, Diamonds - before, 0);
         ActionEventDispatcher.InstanceAwake()?.PostEvent(ActionEnums.ActionID.RefreshUIDiamonds);
     }
 

@@ -97,4 +97,39 @@ public sealed class CreditTests
         PlayerData.Load(store);
         Assert.Equal(expected, PlayerData.Coins, 9);
     }
+
+    // The autoplay's tallies rest on this: every change of the coins in play is reported, with the place it
+    // came from, and the reports add up to the change of the balance.
+    [Fact]
+    public void Every_change_of_the_coins_in_play_is_reported_with_its_source_and_the_reports_add_up_to_the_balance()
+    {
+        var reports = new List<(CurrencyEnums.CurrencyId id, double amount, string source)>();
+        Action<CurrencyEnums.CurrencyId, double, int, string> listen = (id, value, unit, source) => reports.Add((id, value * Math.Pow(1000, unit), source));
+        var store = new MemoryKeyValueStore();
+        store.SetString("PlayerCoins", "5000");
+        store.SetInt("PlayerLevelRound", 3);
+        store.SetInt("PlayerHighLevelRound", 3);
+        // One earner behind a front row of shooters, in round 3, where kills pay.
+        var rt = Launch(store, playerLevel: 5, items: [(0, 1, 3), (0, 0, 8), (1, 0, 8), (2, 0, 8), (3, 0, 8), (4, 0, 8)]);
+        PlayerData.BalanceChanged += listen;
+        try
+        {
+            Tap(rt, Part(rt, "HUD", "Buy Button"));
+            Tap(rt, GameManager.Instance!.GetNodeInGrid(0, 1)!.Transform.Position);
+            Run(rt, 30f);
+        }
+        finally
+        {
+            PlayerData.BalanceChanged -= listen;
+        }
+
+        var coins = reports.Where(r => r.id == CurrencyEnums.CurrencyId.Cash).ToList();
+        Assert.Contains(coins, r => r.source == "buy bar" && r.amount < 0);
+        Assert.Contains(coins, r => r.source == "tap" && r.amount > 0);
+        Assert.Contains(coins, r => r.source == "idle" && r.amount > 0);
+        Assert.Contains(coins, r => r.source == "kill" && r.amount > 0);
+        Assert.DoesNotContain(coins, r => r.source == PlayerData.OtherSource);
+        Assert.Equal(PlayerData.Coins * Math.Pow(1000, PlayerData.CoinUnit) - 5000, coins.Sum(r => r.amount), 6);
+        Assert.Equal(PlayerData.OtherSource, PlayerData.CreditSource);
+    }
 }
