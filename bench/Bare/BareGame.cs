@@ -79,6 +79,19 @@ public sealed unsafe class BareGame : Game
     // The same places every frame, drawn without allocating (garbage would grow the process until a collection).
     private Placed[] _placed = [];
 
+    /// <summary>With MERGEBASTION_TRACE_STARTUP set, prints on standard error when a start-up stage ended, as the host does.</summary>
+    public static void Mark(string stage)
+    {
+        if (Environment.GetEnvironmentVariable("MERGEBASTION_TRACE_STARTUP") is not { Length: > 0 }) return;
+        Console.Error.WriteLine($"startup: {stage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch (methods compiled at run time on this thread so far: {System.Runtime.JitInfo.GetCompiledMethodCount(true)}, {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:0} ms)");
+    }
+
+    protected override void Initialize()
+    {
+        Mark("opengl context ready");
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
         var random = new Random(7);
@@ -119,11 +132,13 @@ public sealed unsafe class BareGame : Game
             try { _finish = (delegate* unmanaged[Cdecl]<void>)((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)getProc)(name); }
             finally { Marshal.FreeHGlobal(name); }
         }
+        Mark("content loaded");
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
+        if (_frame == 0) Mark("first draw begun");
         device.Clear(Color.Black);
         device.ScissorRectangle = new Rectangle(0, 0, 540, 960);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
@@ -133,6 +148,7 @@ public sealed unsafe class BareGame : Game
             _batch.Draw(_textures[(int)((long)i * _textureCount / _quads)], q.At, q.Source, Color.White, q.Rotation, q.Origin, q.Scale, SpriteEffects.None, 0f);
         }
         _batch.End();
+        if (_frame == 0) Mark("first batch drawn");
         base.Draw(gameTime);
     }
 

@@ -32,6 +32,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
+BareGame.Mark("main entered");
 using var game = new BareGame(quads, frames, textures, pauseEvery, shapes);
+BareGame.Mark("sdl window made");
 game.Run();
 return 0;

@@ -44,6 +44,14 @@ public static class GameSetup
         Localisation.SystemLanguage = SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
         Localisation.SystemLanguageGiven = SystemLanguages.NamesLanguage(Environment.GetEnvironmentVariable);
         var firstScene = GameScenes.RegisterAll(runtime, host.Clips);
+        // The records are read once the first frame is on screen (read while the window opens, they slowed
+        // it down); the host watches the reading and stops the game with the message of a damaged file.
+        var drawn = host.FirstFrameDrawn;
+        host.FirstFrameDrawn = () =>
+        {
+            drawn?.Invoke();
+            host.ContentCheck = GameScenes.WhenRecordsRead(runtime);
+        };
         Checks.CheckScene.Register(runtime);
         if (host.StartScene is { } named)
         {
@@ -60,7 +68,6 @@ public static class GameSetup
                 Game.Foundation.SaveNotices.RestoredFromBackupAt = takenAt.ToLocalTime();
             Log.Debug($"save store: {store.FilePath ?? "in memory"}");
             GameScenes.Start(runtime, firstScene);
-            host.ContentCheck = GameScenes.WhenRecordsRead(runtime);
         };
     }
 }

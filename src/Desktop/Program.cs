@@ -64,6 +64,9 @@ public static class Program
 
         var storePath = StoreLocation.ResolveStorePath(options.DataDir);
         if (options.IsSaveTransfer) return SaveCommands.Run(options, storePath, Console.Out, Console.Error);
+        // The remembered window is read while SDL starts, which is what the window waits on first.
+        var windowFile = WindowMemory.PathIn(Path.GetDirectoryName(storePath)!);
+        var remembered = Task.Run(() => WindowMemory.Load(windowFile));
 
         // Fonts and the engine's frame code get ready on worker threads while the window is made; so does
         // the SVG code when the pictures are not in the cache from an earlier run (then it is never loaded).
@@ -121,8 +124,11 @@ public static class Program
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(host, options, Fonts, replay, WindowMemory.PathIn(Path.GetDirectoryName(storePath)!), cache);
+            StartupTrace.Mark("host set up");
+            game = new DesktopGame(host, options, Fonts, replay, windowFile, cache, () => remembered.GetAwaiter().GetResult());
+            StartupTrace.Mark("sdl window made");
             var (runtime, startGame) = prepared.GetAwaiter().GetResult();
+            StartupTrace.Mark("runtime ready");
             game.Attach(runtime, startGame);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

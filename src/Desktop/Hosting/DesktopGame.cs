@@ -58,11 +58,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     /// <param name="fonts">Gives the fonts (found and loaded on worker threads); asked once the window exists.</param>
     /// <param name="windowFile">Where the window's place and size are remembered between runs (null: nowhere).</param>
     /// <param name="cache">Where rasterised pictures are kept between runs (null: none).</param>
+    /// <param name="remembered">Gives the remembered window of <paramref name="windowFile"/> (read on a worker thread while SDL starts); by default it is read here.</param>
     /// <remarks><see cref="Attach"/> gives the game's runtime before the window is run.</remarks>
-    public DesktopGame(HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, string? windowFile = null, Caching.ContentCache? cache = null)
+    public DesktopGame(HostServices host, Options options, Func<FontLibrary> fonts, ReplayScript? replay, string? windowFile = null, Caching.ContentCache? cache = null,
+                       Func<WindowMemory?>? remembered = null)
     {
+        StartupTrace.Mark("monogame game made");
         _windowFile = windowFile;
-        _remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
+        _remembered = windowFile is null ? null : remembered is not null ? remembered() : WindowMemory.Load(windowFile);
         // The size asked for on the command line wins over the remembered one.
         if (_remembered is not null && options.WindowGiven) _remembered = _remembered with { Width = options.WindowWidth, Height = options.WindowHeight };
         var (width, height) = _remembered is { } r ? (r.Width, r.Height) : (options.WindowWidth, options.WindowHeight);
@@ -125,6 +128,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
 
     protected override void Initialize()
     {
+        StartupTrace.Mark("opengl context ready");
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
         Window.KeyDown += OnKeyDown;
@@ -156,6 +160,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         _text.UseAtlas(_atlas);
         _renderer = new DrawListRenderer(GraphicsDevice, _atlas, _pictures, _text);
         base.LoadContent();
+        StartupTrace.Mark("renderer made");
     }
 
     protected override void Update(GameTime gameTime)
@@ -197,6 +202,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
+        if (!_firstFrameReported) StartupTrace.Mark("first draw begun");
         _pictures.Update(_box.Height);
         var list = _runtime.CollectDrawing();
         var screenshotDue = _options.IsScreenshotRun && _framesStepped >= _options.Frames;
@@ -205,6 +211,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game, IReplayTarget
         _screenshotRequests.Clear();
         device.SetRenderTarget(null);
         _renderer!.Draw(list, _box);
+        if (!_firstFrameReported) StartupTrace.Mark("first draw list drawn");
         base.Draw(gameTime);
         _startupMemory.Frame(_pictures.IsBusy);
 

@@ -32,8 +32,8 @@ public sealed class HostServices
     /// <summary>The same opening with what it found: a damaged save kept aside, a backup restored in its place.</summary>
     public Task<Engine.Storage.OpenedSave>? OpenedSave { get; init; }
 
-    /// <summary>Called once the first frame is on screen (work that must not delay it starts here).</summary>
-    public Action? FirstFrameDrawn { get; init; }
+    /// <summary>Called once the first frame is on screen (work that must not delay it starts here; the game's setup adds its own).</summary>
+    public Action? FirstFrameDrawn { get; set; }
 
     /// <summary>Where synthesised sounds are kept between runs (null: made afresh each start).</summary>
     public Game.Sounds.IClipCache? Clips { get; init; }

@@ -17,7 +17,7 @@ internal static class StartupTrace
     public static void Mark(string stage)
     {
         if (!Enabled) return;
-        Console.Error.WriteLine($"startup: {stage} {(DateTime.Now - Launch).TotalMilliseconds:0} ms after launch");
+        Console.Error.WriteLine($"startup: {stage} {(DateTime.Now - Launch).TotalMilliseconds:0} ms after launch (methods compiled at run time on this thread so far: {System.Runtime.JitInfo.GetCompiledMethodCount(true)}, {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:0} ms)");
     }
 
     /// <summary>Prints a fact about the start so far (what was loaded, what came from the cache).</summary>

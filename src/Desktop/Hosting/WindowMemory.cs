@@ -52,14 +52,7 @@ public sealed record WindowMemory(int X, int Y, int Width, int Height, bool Full
         }
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject o) throw new FormatException("it is not an object");
-            int Side(string key)
-            {
-                var v = o[key]?.GetValue<int>() ?? throw new FormatException($"\"{key}\" is missing");
-                return v is >= MinSide and <= MaxSide ? v : throw new FormatException($"\"{key}\" {v} is not {MinSide}..{MaxSide}");
-            }
-            int At(string key) => o[key]?.GetValue<int>() ?? throw new FormatException($"\"{key}\" is missing");
-            return new WindowMemory(At("x"), At("y"), Side("width"), Side("height"), o["fullScreen"]?.GetValue<bool>() ?? false);
+            return Parse(text);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
@@ -67,6 +60,48 @@ public sealed record WindowMemory(int X, int Y, int Width, int Height, bool Full
             return null;
         }
     }
+
+    // Read with the plain JSON reader: the window is made as soon as this is known, and the reader
+    // costs the window's thread a few milliseconds where building a document of nodes cost it tens.
+    private static WindowMemory Parse(string text)
+    {
+        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text));
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("it is not an object");
+        int? x = null, y = null, width = null, height = null;
+        var fullScreen = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            switch (key)
+            {
+                case "x": x = Number(ref reader, key); break;
+                case "y": y = Number(ref reader, key); break;
+                case "width": width = Number(ref reader, key); break;
+                case "height": height = Number(ref reader, key); break;
+                case "fullScreen":
+                    fullScreen = reader.TokenType switch
+                    {
+                        JsonTokenType.True => true,
+                        JsonTokenType.False => false,
+                        _ => throw new FormatException($"\"{key}\" is not true or false"),
+                    };
+                    break;
+                default: reader.Skip(); break;
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) throw new FormatException("it is not an object");
+        int Side(int? v, string key)
+        {
+            if (v is not { } side) throw new FormatException($"\"{key}\" is missing");
+            return side is >= MinSide and <= MaxSide ? side : throw new FormatException($"\"{key}\" {side} is not {MinSide}..{MaxSide}");
+        }
+        return new WindowMemory(x ?? throw new FormatException("\"x\" is missing"), y ?? throw new FormatException("\"y\" is missing"),
+                                Side(width, "width"), Side(height, "height"), fullScreen);
+    }
+
+    private static int Number(ref Utf8JsonReader reader, string key) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var v) ? v : throw new FormatException($"\"{key}\" is not a whole number");
 
     /// <summary>Writes the file through a temporary one, so a stopped process leaves the old or the new.</summary>
     public void Save(string path)

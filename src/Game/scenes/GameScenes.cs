@@ -16,10 +16,12 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the scenes; returns the name of the first scene to load. The game's pictures are drawn
-    /// and its records read and checked on a worker thread from here on, while the window opens and the
-    /// title shows; the game scene waits for them when it is built, and <see cref="WhenRecordsRead"/>
-    /// reports a damaged content file as soon as it is found. The sounds are synthesised on worker
-    /// threads once the title shows (or taken from <paramref name="clips"/>); the game scene waits for them too.
+    /// and its records read and checked on a worker thread once the title shows (or from the first call of
+    /// <see cref="WhenRecordsRead"/>, which the host makes once its first frame is on screen: read while the
+    /// window opens, they slowed it down); the game scene waits for them when it is built, and
+    /// <see cref="WhenRecordsRead"/> reports a damaged content file as soon as it is found. The sounds are
+    /// synthesised on worker threads once the title shows (or taken from <paramref name="clips"/>); the
+    /// game scene waits for them too.
     /// </summary>
     public static string RegisterAll(GameRuntime runtime, IClipCache? clips = null)
     {
@@ -34,15 +36,18 @@ public static class GameScenes
             LanguageFile.CheckEnglish(resources);
             return new BoardScene.Assets(art, content);
         });
-        board.Start();
         BoardAssets.AddOrUpdate(runtime, board);
-        StartScene.Register(runtime, start, () => sounds.Start());
+        StartScene.Register(runtime, start, () =>
+        {
+            board.Start();
+            sounds.Start();
+        });
         BoardScene.Register(runtime, board, sounds);
         return StartScene.Name;
     }
 
     /// <summary>
-    /// The reading of the game's records and pictures: it fails with an <see cref="InvalidDataException"/>
+    /// The reading of the game's records and pictures (started here if it has not been yet): it fails with an <see cref="InvalidDataException"/>
     /// naming the file, the entry and the field when a content file is damaged. The host watches it and
     /// stops the game with that message.
     /// </summary>
