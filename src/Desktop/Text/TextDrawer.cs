@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using FontStashSharp;
 using MergeBastion.Engine.Rendering;
 using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -47,7 +49,30 @@ internal sealed class TextDrawer : IDisposable
         var boxWidth = command.Size.X;
         var boxHeight = command.Size.Y;
         var wrapWidth = command.Wrap && boxWidth > 0 ? boxWidth / scale : 0f;
-        var layout = Layout(font, command.Text, pixelSize, command.Bold, wrapWidth);
+        ref var entry = ref Entry(font, command.Text, pixelSize, command.Bold, wrapWidth);
+        // A text drawn exactly as in the frame before (a label that stays put) is handed the same glyph
+        // quads again; the quads are kept from its second such frame on, so texts that move or change
+        // every frame (the damage numbers) keep nothing.
+        var same = entry.Seen && entry.Drawn.Matches(in command, offset, color);
+        if (same && entry.Quads is { Valid: true } kept)
+        {
+            kept.Replay(renderer);
+            return;
+        }
+        GlyphQuads? recording = null;
+        if (same)
+        {
+            recording = entry.Quads ??= new GlyphQuads();
+            recording.Clear();
+        }
+        else
+        {
+            entry.Seen = true;
+            entry.Drawn = new DrawnAs(command, offset, color);
+            if (entry.Quads is { } stale) stale.Valid = false;
+        }
+        var layout = entry;
+        if (recording is not null) renderer = _recorder.Into(renderer, recording);
         if (command.ShrinkToFit && !command.Wrap && boxWidth > 0)
         {
             var widest = 0f;
@@ -93,16 +118,27 @@ internal sealed class TextDrawer : IDisposable
             }
             y += lineHeight;
         }
+        if (recording is not null)
+        {
+            recording.Valid = true;
+            _recorder.Release();
+        }
     }
 
-    private LaidOut Layout(DynamicSpriteFont font, string text, int pixelSize, bool bold, float wrapWidth)
+    private LaidOut Layout(DynamicSpriteFont font, string text, int pixelSize, bool bold, float wrapWidth) =>
+        Entry(font, text, pixelSize, bold, wrapWidth);
+
+    // The ref holds only until the next layout is added.
+    private ref LaidOut Entry(DynamicSpriteFont font, string text, int pixelSize, bool bold, float wrapWidth)
     {
         var key = new LayoutKey(text, pixelSize, bold, wrapWidth);
         ref var cached = ref CollectionsMarshal.GetValueRefOrAddDefault(_layouts, key, out var known);
         if (!known) cached = Create(font, text, wrapWidth);
         cached.LastUsed = _frame;
-        return cached;
+        return ref cached;
     }
+
+    private readonly RecordingRenderer _recorder = new();
 
     // One measuring delegate per font size, made the first time that size lays a text out.
     private readonly Dictionary<DynamicSpriteFont, Func<string, float>> _measures = [];
@@ -168,8 +204,91 @@ internal sealed class TextDrawer : IDisposable
         public TextLine One;
         public TextLayout? Many;
         public long LastUsed;
+        public bool Seen;
+        public DrawnAs Drawn;
+        public GlyphQuads? Quads;
 
         public readonly int Count => Many?.Lines.Count ?? 1;
         public readonly TextLine this[int index] => Many is null ? One : Many.Lines[index];
+    }
+
+    /// <summary>What a text command's glyph quads follow from, besides its layout and font.</summary>
+    private readonly struct DrawnAs(in DrawCommand command, XnaVector2 offset, XnaColor color)
+    {
+        private readonly DrawCommand _command = command;
+        private readonly XnaVector2 _offset = offset;
+        private readonly XnaColor _color = color;
+
+        public bool Matches(in DrawCommand c, XnaVector2 offset, XnaColor color)
+        {
+            ref readonly var d = ref _command;
+            return color == _color && Same(offset.X, _offset.X) && Same(offset.Y, _offset.Y)
+                && Same(c.Position.X, d.Position.X) && Same(c.Position.Y, d.Position.Y) && Same(c.Rotation, d.Rotation)
+                && Same(c.Size.X, d.Size.X) && Same(c.Size.Y, d.Size.Y) && Same(c.Pivot.X, d.Pivot.X) && Same(c.Pivot.Y, d.Pivot.Y)
+                && Same(c.FontSize, d.FontSize) && c.Align == d.Align && c.VerticalAlign == d.VerticalAlign
+                && c.Wrap == d.Wrap && c.ShrinkToFit == d.ShrinkToFit && c.Bold == d.Bold;
+        }
+
+        // Bit for bit: minus zero and NaN are not taken for what they equal.
+        private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    }
+
+    private readonly record struct GlyphQuad(Texture2D Texture, XnaVector2 Position, Rectangle? Source, XnaColor Color, float Rotation, XnaVector2 Scale, float Depth);
+
+    /// <summary>The glyph quads a text was drawn with, as the font handed them to the renderer.</summary>
+    private sealed class GlyphQuads
+    {
+        private GlyphQuad[] _quads = new GlyphQuad[8];
+        private int _count;
+        public bool Valid;
+
+        public void Clear()
+        {
+            Valid = false;
+            _count = 0;
+        }
+
+        public void Add(in GlyphQuad quad)
+        {
+            if (_count == _quads.Length) Array.Resize(ref _quads, _count * 2);
+            _quads[_count++] = quad;
+        }
+
+        public void Replay(IFontStashRenderer renderer)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                ref readonly var q = ref _quads[i];
+                renderer.Draw(q.Texture, q.Position, q.Source, q.Color, q.Rotation, q.Scale, q.Depth);
+            }
+        }
+    }
+
+    /// <summary>Passes the font's quads on and keeps them.</summary>
+    private sealed class RecordingRenderer : IFontStashRenderer
+    {
+        private IFontStashRenderer? _inner;
+        private GlyphQuads? _into;
+
+        public IFontStashRenderer Into(IFontStashRenderer inner, GlyphQuads into)
+        {
+            _inner = inner;
+            _into = into;
+            return this;
+        }
+
+        public void Release()
+        {
+            _inner = null;
+            _into = null;
+        }
+
+        public GraphicsDevice GraphicsDevice => _inner!.GraphicsDevice;
+
+        public void Draw(Texture2D texture, XnaVector2 position, Rectangle? sourceRectangle, XnaColor color, float rotation, XnaVector2 scale, float depth)
+        {
+            _into!.Add(new GlyphQuad(texture, position, sourceRectangle, color, rotation, scale, depth));
+            _inner!.Draw(texture, position, sourceRectangle, color, rotation, scale, depth);
+        }
     }
 }
