@@ -2,7 +2,7 @@ namespace MergeBastion.Engine.Audio;
 
 /// <summary>
 /// A sound made of PCM samples (the game synthesises its own), interleaved when stereo, in -1..1. A clip
-/// that knows how to make its samples again (<paramref name="remake"/>) may let go of them once a sound
+/// that knows how to make its samples again (its <c>remake</c>) may let go of them once a sound
 /// device holds its own copy (<see cref="ReleaseSamples"/>); they are made again if they are asked for.
 /// </summary>
 public sealed class AudioClip
