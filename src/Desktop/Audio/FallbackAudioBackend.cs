@@ -35,19 +35,7 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_active is null && _preparing is { } preparing)
-        {
-            _preparing = null;
-            try
-            {
-                _active = preparing.GetAwaiter().GetResult();
-            }
-            catch (Exception)
-            {
-                Log.Warning(SilentMessage);
-                _active = new SilentAudioBackend { KeepVoices = false };
-            }
-        }
+        TakePrepared();
         if (_active is null)
         {
             try
@@ -76,6 +64,37 @@ internal sealed class FallbackAudioBackend(Func<IAudioBackend> createPrimary) : 
                 Log.Warning($"audio: cannot make the sound '{clip.Name}' ({e.Message}); it stays silent");
             }
             return new SilentAudioBackend { KeepVoices = false }.CreateVoice(clip);
+        }
+    }
+
+    /// <summary>Hands <paramref name="clip"/> to a device started with <see cref="Prepare"/>; a failure here is left for the clip's first sound to meet and report.</summary>
+    public void Preload(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        TakePrepared();
+        if (_active is null or SilentAudioBackend) return;
+        try
+        {
+            _active.Preload(clip);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    // The device started on a worker thread, once it is wanted (or silence, when it could not start).
+    private void TakePrepared()
+    {
+        if (_active is not null || _preparing is not { } preparing) return;
+        _preparing = null;
+        try
+        {
+            _active = preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            Log.Warning(SilentMessage);
+            _active = new SilentAudioBackend { KeepVoices = false };
         }
     }
 

@@ -5,7 +5,8 @@ namespace MergeBastion.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's synthesised clips through MonoGame's sound effects (OpenAL). Each clip becomes
-/// one 16-bit sound effect, made on first use and kept; each voice is one sound effect instance.
+/// one 16-bit sound effect, made on first use and kept; each voice is one sound effect instance. A clip
+/// that can make its samples again lets go of them once its sound effect is made.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
@@ -16,12 +17,25 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        return new MonoGameVoice(clip, EffectOf(clip).CreateInstance());
+    }
+
+    public void Preload(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        EffectOf(clip);
+    }
+
+    private SoundEffect EffectOf(AudioClip clip)
+    {
         if (!_effects.TryGetValue(clip, out var effect))
         {
             effect = new SoundEffect(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             _effects[clip] = effect;
+            // OpenAL keeps its own copy of the sound; the clip's float samples are not read here again.
+            clip.ReleaseSamples();
         }
-        return new MonoGameVoice(clip, effect.CreateInstance());
+        return effect;
     }
 
     /// <summary>Float samples in -1..1 to little-endian signed 16-bit PCM (out-of-range samples are clipped).</summary>

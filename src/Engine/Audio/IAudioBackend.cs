@@ -5,6 +5,12 @@ public interface IAudioBackend
 {
     /// <summary>Creates a voice that can play <paramref name="clip"/>; voices are reused by their source.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
+
+    /// <summary>
+    /// Gets <paramref name="clip"/> ready ahead of its first sound; a device that keeps its own copy may let
+    /// the clip's samples go (<see cref="AudioClip.ReleaseSamples"/>). Doing nothing is a valid answer.
+    /// </summary>
+    void Preload(AudioClip clip) { }
 }
 
 /// <summary>One playing copy of a clip.</summary>

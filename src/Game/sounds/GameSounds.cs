@@ -68,6 +68,13 @@ public static class GameSounds
         Parallel.Invoke(work);
         // The clips keep their samples; the synthesiser's work space (tens of megabytes at its peak) goes.
         Synth.ClipBuffer.ReleaseWorkSpace();
+        // Each clip can be made again the way it was made (from the cache, or synthesised: the same samples),
+        // so a host whose sound device keeps its own copy may let the clip's go.
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var make = i < music.Length ? music[i] : recipes[i - music.Length].Make;
+            clips[i] = clips[i].WithRemake(() => make().Samples);
+        }
 
         var effects = new SoundEntry[recipes.Count];
         for (var i = 0; i < effects.Length; i++) effects[i] = new SoundEntry(recipes[i].Id, clips[music.Length + i], recipes[i].Volume);

@@ -26,10 +26,17 @@ public class AudioBackendTests
     private sealed class Backend(Func<AudioClip, IAudioVoice> create) : IAudioBackend
     {
         public int Calls;
+        public readonly List<string> Preloaded = [];
+        public bool PreloadFails;
         public IAudioVoice CreateVoice(AudioClip clip)
         {
             Calls++;
             return create(clip);
+        }
+        public void Preload(AudioClip clip)
+        {
+            if (PreloadFails) throw new InvalidOperationException("out of buffers");
+            Preloaded.Add(clip.Name);
         }
     }
 
@@ -96,5 +103,28 @@ public class AudioBackendTests
         Assert.False(fallback.IsSilent);
         Assert.Equal(4, primary.Calls);
         Assert.Equal(["Warning: audio: cannot make the sound 'beep' (out of voices); it stays silent"], lines);
+    }
+
+    [Fact]
+    public void Preload_ReachesOnlyAStartedDevice_AndLeavesAFailureToTheFirstSound()
+    {
+        var made = 0;
+        var unstarted = new FallbackAudioBackend(() => { made++; return new Backend(c => new SilentAudioBackend.SilentVoice(c)); });
+        unstarted.Preload(Clip);
+        Assert.Equal(0, made);
+
+        var primary = new Backend(c => new SilentAudioBackend.SilentVoice(c));
+        var fallback = new FallbackAudioBackend(() => primary);
+        fallback.Prepare();
+        var lines = Capture(() =>
+        {
+            fallback.Preload(Clip);
+            primary.PreloadFails = true;
+            fallback.Preload(new AudioClip("boop", [0f, 0.25f]));
+            fallback.CreateVoice(Clip).Play();
+        });
+        Assert.Equal(["beep"], primary.Preloaded);
+        Assert.Empty(lines);
+        Assert.False(fallback.IsSilent);
     }
 }

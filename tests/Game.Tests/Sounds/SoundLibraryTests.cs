@@ -131,4 +131,19 @@ public class SoundLibraryTests(SoundLibraryFixture library) : IClassFixture<Soun
         for (var i = 0; i < first.Count; i++)
             Assert.True(first[i].Samples.AsSpan().SequenceEqual(second[i].Samples), $"{first[i].Name} changed between builds");
     }
+
+    [Fact]
+    public void Clips_let_go_of_their_samples_make_the_same_ones_again()
+    {
+        var again = GameSounds.Build();
+        var released = again.Effects.Select(e => e.Clip).Concat(again.Music.Select(m => m.Clip)).ToList();
+        Assert.All(released, c => Assert.True(c.ReleaseSamples(), $"{c.Name} cannot make its samples again"));
+        var first = library.AllClips.ToList();
+        for (var i = 0; i < first.Count; i++)
+        {
+            Assert.False(released[i].HoldsSamples);
+            Assert.Equal(first[i].Length, released[i].Length);
+            Assert.True(first[i].Samples.AsSpan().SequenceEqual(released[i].Samples), $"{first[i].Name} came back different");
+        }
+    }
 }

@@ -17,6 +17,10 @@ public sealed class SoundRegister : Component
         if (manager is null) return;
         foreach (var item in soundItems) manager.RegisterSound(item);
         foreach (var item in musicItems) manager.RegisterMusic(item);
+        // The sound device gets every clip now rather than at its first sound, so the clips' own copies
+        // of the samples can go with the rest of start-up's memory.
+        foreach (var item in soundItems) if (item.AudioClip is { } clip) Runtime.Audio.Preload(clip);
+        foreach (var item in musicItems) if (item.AudioClip is { } clip) Runtime.Audio.Preload(clip);
     }
 
     protected override void OnDisable()
