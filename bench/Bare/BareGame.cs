@@ -31,22 +31,8 @@ public sealed unsafe class BareGame : Game
     private long _last;
     private double _cpuAtStart;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    // The CPU time this thread has used, in milliseconds (CLOCK_THREAD_CPUTIME_ID), or NaN off Linux.
-    private static double ThreadCpuMilliseconds()
-    {
-        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }
-    }
+    // The CPU time this thread has used, in milliseconds, or NaN where it cannot be read (the benchmark's own clock).
+    private static double ThreadCpuMilliseconds() => MergeBastion.Bench.ThreadCpu.Available ? MergeBastion.Bench.ThreadCpu.Milliseconds() : double.NaN;
     private delegate* unmanaged[Cdecl]<void> _finish;
 
     public BareGame(int quads, int frames, int textures, int pauseEvery = 0, IReadOnlyList<Shape>? shapes = null)
