@@ -287,52 +287,28 @@ public sealed class MoreCashManager : Singleton<MoreCashManager>, IDialog, IHudP
 }
 
 /// <summary>The more-cash badge on the HUD's Your Income button: its countdown while more cash runs.</summary>
-public sealed class UIMoreCashHub : Component
+public sealed class UIMoreCashHub : BoostBadge
 {
     public Transform? _TransformTimeProcess;
-    public UIText? _TextProcessTimeOnHud;
 
-    private Action<bool>? _onState;
-    private Action<string>? _onTime;
-
-    protected override void Start() => Subscribe();
-
-    protected override void OnEnable()
+    protected override bool Register(Action<bool> onState, Action<string> onTime, out bool running, out string time)
     {
-        if (IsStarted) Subscribe();
+        running = false;
+        time = "";
+        if (MoreCashManager.InstanceAwake() is not { } manager) return false;
+        manager.RegisterMoreCashHub(onState);
+        manager.RegisterMoreCashTime(onTime);
+        running = manager.IsEnableMoreCash();
+        time = Helper.ConvertToTime(manager._CurrentTime);
+        return true;
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Subscribe()
+    protected override void Unregister(Action<bool> onState, Action<string> onTime)
     {
-        if (_onState is not null || MoreCashManager.InstanceAwake() is not { } manager) return;
-        _onState = HandleState;
-        _onTime = HandleTime;
-        manager.RegisterMoreCashHub(_onState);
-        manager.RegisterMoreCashTime(_onTime);
-        HandleState(manager.IsEnableMoreCash());
-        HandleTime(Helper.ConvertToTime(manager._CurrentTime));
+        if (MoreCashManager.Instance is not { } manager) return;
+        manager.UnRegisterMoreCashHub(onState);
+        manager.UnRegisterMoreCashTime(onTime);
     }
 
-    private void Unsubscribe()
-    {
-        if (_onState is null) return;
-        if (MoreCashManager.Instance is { } manager)
-        {
-            manager.UnRegisterMoreCashHub(_onState);
-            if (_onTime is not null) manager.UnRegisterMoreCashTime(_onTime);
-        }
-        _onState = null;
-        _onTime = null;
-    }
-
-    public void HandleState(bool running) => _TransformTimeProcess?.GameObject.SetActive(running);
-
-    public void HandleTime(string text)
-    {
-        if (_TextProcessTimeOnHud is not null) _TextProcessTimeOnHud.Text = text;
-    }
+    public override void HandleState(bool running) => _TransformTimeProcess?.GameObject.SetActive(running);
 }

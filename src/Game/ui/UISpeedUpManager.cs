@@ -142,57 +142,33 @@ public sealed class UISpeedUpManager : Component
 /// The speed-up badge on the HUD's Speed Up button: the button's icon while speed-up is idle, its
 /// countdown while it runs. Listens to the dialog's view while it shows.
 /// </summary>
-public sealed class UISpeedUpHub : Component
+public sealed class UISpeedUpHub : BoostBadge
 {
     public Transform? _TransformTimer;
     public Transform? _TransformSpeedUpIcon;
-    public UIText? _TextProcessTimeOnHud;
 
-    private Action<bool>? _onState;
-    private Action<string>? _onTime;
-
-    protected override void Start() => Subscribe();
-
-    protected override void OnEnable()
+    protected override bool Register(Action<bool> onState, Action<string> onTime, out bool running, out string time)
     {
-        if (IsStarted) Subscribe();
+        running = false;
+        time = "";
+        if (SpeedUpManager.InstanceAwake() is not { } manager) return false;
+        manager.RegisterSpeedUpHub(onState);
+        manager.RegisterSpeedUpTime(onTime);
+        running = manager.IsEnableSpeedUp();
+        time = Helper.ConvertToTime(PlayerData.TotalTimeSpeedUp);
+        return true;
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Subscribe()
+    protected override void Unregister(Action<bool> onState, Action<string> onTime)
     {
-        if (_onState is not null || SpeedUpManager.InstanceAwake() is not { } manager) return;
-        _onState = HandleState;
-        _onTime = HandleTime;
-        manager.RegisterSpeedUpHub(_onState);
-        manager.RegisterSpeedUpTime(_onTime);
-        HandleState(manager.IsEnableSpeedUp());
-        HandleTime(Helper.ConvertToTime(PlayerData.TotalTimeSpeedUp));
+        if (SpeedUpManager.Instance is not { } manager) return;
+        manager.UnRegisterSpeedUpHub(onState);
+        manager.UnRegisterSpeedUpTime(onTime);
     }
 
-    private void Unsubscribe()
-    {
-        if (_onState is null) return;
-        if (SpeedUpManager.Instance is { } manager)
-        {
-            manager.UnRegisterSpeedUpHub(_onState);
-            if (_onTime is not null) manager.UnRegisterSpeedUpTime(_onTime);
-        }
-        _onState = null;
-        _onTime = null;
-    }
-
-    public void HandleState(bool running)
+    public override void HandleState(bool running)
     {
         _TransformSpeedUpIcon?.GameObject.SetActive(!running);
         _TransformTimer?.GameObject.SetActive(running);
-    }
-
-    public void HandleTime(string text)
-    {
-        if (_TextProcessTimeOnHud is not null) _TextProcessTimeOnHud.Text = text;
     }
 }
