@@ -8,7 +8,17 @@ using MergeBastion.Autoplay;
 //   --soak [--hours H] [--seed N] [--out DIR]   the checks tools/test.sh runs; exit 1 on a finding
 // Several policies run as parallel processes of this program, one each, and the report is drawn from their records.
 
-var options = Options.Parse(args);
+Options options;
+try
+{
+    options = Options.Parse(args);
+}
+catch (ArgumentException e)
+{
+    // A wrong command line: one line saying what is wrong, and the usage status.
+    Console.Error.WriteLine($"autoplay: {e.Message}");
+    return 2;
+}
 if (options.Help)
 {
     Console.WriteLine("""
@@ -32,7 +42,7 @@ try
 
     var records = new List<RunRecord>();
     if (options.Redraw)
-        records.AddRange(options.Policies.Select(name => JsonSerializer.Deserialize<RunRecord>(File.ReadAllText(Path.Combine(options.Out, name + ".json")))!));
+        records.AddRange(options.Policies.Select(name => ReadRecord(options.Out, name)));
     else if (options.Sequential || options.Policies.Count == 1)
     {
         foreach (var name in options.Policies)
@@ -74,6 +84,22 @@ static RunRecord PlayOne(Options o, Policy policy, Action<double>? progress, boo
 
 static void Save(string dir, RunRecord r) =>
     File.WriteAllText(Path.Combine(dir, r.Policy + ".json"), JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = false }));
+
+
+// A run's record for --redraw; a missing or unreadable one is a wrong command line, not a crash.
+static RunRecord ReadRecord(string folder, string policy)
+{
+    var path = Path.Combine(folder, policy + ".json");
+    if (!File.Exists(path)) throw new ArgumentException($"--redraw: no record of '{policy}' in {folder} (play it first)");
+    try
+    {
+        return JsonSerializer.Deserialize<RunRecord>(File.ReadAllText(path)) ?? throw new JsonException("empty");
+    }
+    catch (JsonException e)
+    {
+        throw new ArgumentException($"--redraw: the record {path} cannot be read ({e.Message})");
+    }
+}
 
 static int Child(Options o)
 {
